@@ -1,0 +1,61 @@
+using System.Reflection;
+using Varno.Engine.Logging;
+using Varno.Engine.Storage;
+
+namespace Varno.Desktop;
+
+/// <summary>The executable's road: read the options, claim the data folder, then run with or without a window.</summary>
+public static class DesktopApp
+{
+    public const string LogFileName = "varno.log";
+
+    public static string Version =>
+        typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        if (!CommandLine.TryParse(args, out var options, out var problem))
+        {
+            errors.WriteLine(problem);
+            errors.WriteLine(CommandLine.Usage);
+            return ExitCodes.Usage;
+        }
+        if (options.ShowHelp)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return ExitCodes.Ok;
+        }
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"varno {Version}");
+            return ExitCodes.Ok;
+        }
+        return RunWithDataFolder(options, output, errors);
+    }
+
+    private static int RunWithDataFolder(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        var dataDirectory = DataFolders.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"Cannot use the data folder '{dataDirectory}': {e.Message}");
+            return ExitCodes.Failure;
+        }
+        if (!DataFolderLock.TryAcquire(dataDirectory, out var folderLock))
+        {
+            errors.WriteLine($"Another copy of Varno is already using '{dataDirectory}'. Close it first, or start with --data-dir to use another folder.");
+            return ExitCodes.Failure;
+        }
+        using (folderLock)
+        {
+            var sinks = new ILogSink[] { new ConsoleLogSink(), new FileLogSink(Path.Combine(dataDirectory, LogFileName)) };
+            return options.Headless
+                ? HeadlessRunner.Run(options, dataDirectory, sinks, output, errors)
+                : WindowRunner.Run(options, dataDirectory, sinks, output, errors);
+        }
+    }
+}

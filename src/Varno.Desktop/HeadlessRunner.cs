@@ -1,0 +1,55 @@
+using Varno.App;
+using Varno.Engine.Hosting;
+using Varno.Engine.Logging;
+using Varno.Engine.Platform;
+using Varno.Engine.Rendering;
+using Varno.Engine.Scenes;
+
+namespace Varno.Desktop;
+
+/// <summary>Runs the game without a window for a number of frames.</summary>
+public static class HeadlessRunner
+{
+    public static int Run(LaunchOptions options, string dataDirectory, IReadOnlyList<ILogSink> sinks, TextWriter output, TextWriter errors)
+    {
+        if (options.Frames is null)
+        {
+            errors.WriteLine("--headless needs --frames N.");
+            errors.WriteLine(CommandLine.Usage);
+            return ExitCodes.Usage;
+        }
+        using var host = HeadlessHost.Start(new HostOptions
+        {
+            DataDirectory = dataDirectory,
+            Seed = options.Seed,
+            Boot = GameBoot.Boot,
+            Scene = options.Scene,
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            LogSinks = sinks,
+        });
+        if (options.Scene is not null && !SceneManager.IsRegistered(options.Scene))
+        {
+            errors.WriteLine(SceneNames.UnknownSceneMessage(options.Scene));
+            return ExitCodes.Usage;
+        }
+        for (var frame = 0; frame < options.Frames && !Application.IsQuitRequested; frame++) host.Frame();
+        if (options.Screenshot is not null) return SaveScreenshot(options.Screenshot, output, errors);
+        return ExitCodes.Ok;
+    }
+
+    private static int SaveScreenshot(string path, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            ScreenCapture.CaptureScreenshot(path);
+            output.WriteLine($"Saved {Path.GetFullPath(path)}");
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"Cannot save the screenshot '{path}': {e.Message}");
+            return ExitCodes.Failure;
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace Varno.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? Scene { get; init; }
+    public string? Popup { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDirectory { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public int? Autoplay { get; init; }
+    public string? Mode { get; init; }
+    public bool OfflineAds { get; init; }
+    public bool ShowVersion { get; init; }
+    public bool ShowHelp { get; init; }
+}

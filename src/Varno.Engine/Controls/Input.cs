@@ -1,0 +1,57 @@
+using System.Numerics;
+using Varno.Engine.Core;
+
+namespace Varno.Engine.Controls;
+
+/// <summary>Keys and the pointer as they are in this frame.</summary>
+public static class Input
+{
+    private static InputFrame _frame = new();
+    private static bool _pointerHeld;
+    private static bool _pointerWasHeld;
+
+    static Input() => StaticState.Register(Reset);
+
+    public static Vector2 mousePosition => _frame.PointerPosition;
+
+    public static Vector2 mouseScrollDelta => _frame.ScrollDelta;
+
+    public static int touchCount => _pointerHeld ? 1 : 0;
+
+    public static bool anyKeyDown
+    {
+        get
+        {
+            if (GetMouseButtonDown(0)) return true;
+            foreach (var down in _frame.Down)
+            {
+                if (down) return true;
+            }
+            return false;
+        }
+    }
+
+    public static bool GetKeyDown(Key key) => key is > Key.None and < Key.Count && _frame.Down[(int)key];
+
+    public static bool GetKey(Key key) => key is > Key.None and < Key.Count && _frame.Held[(int)key];
+
+    public static bool GetMouseButton(int button) => button == 0 && _pointerHeld;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && _pointerHeld && !_pointerWasHeld;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && !_pointerHeld && _pointerWasHeld;
+
+    internal static void Poll(IInputSource? source)
+    {
+        _frame.BeginFrame();
+        source?.Poll(_frame);
+        _pointerWasHeld = _pointerHeld;
+        _pointerHeld = _frame.PointerHeld;
+    }
+
+    private static void Reset()
+    {
+        _frame = new InputFrame();
+        _pointerHeld = _pointerWasHeld = false;
+    }
+}

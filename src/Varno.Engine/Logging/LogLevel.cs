@@ -1,0 +1,8 @@
+namespace Varno.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,119 @@
+using System.Collections;
+using Varno.Engine.Logging;
+using Varno.Engine.Tasks;
+
+namespace Varno.Engine.Objects;
+
+/// <summary>The base of every scripted component, with the engine's lifecycle hooks and tasks.</summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal readonly List<TaskHandle> Tasks = new();
+
+    protected Behaviour()
+    {
+        var info = HookInfo.Of(GetType());
+        ExecutionOrder = info.Order;
+        HasUpdate = info.HasUpdate;
+        HasLateUpdate = info.HasLateUpdate;
+    }
+
+    internal int ExecutionOrder { get; }
+    internal bool HasUpdate { get; }
+    internal bool HasLateUpdate { get; }
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    internal bool StartPending { get; set; }
+
+    /// <summary>True between an enable hook and the matching disable hook.</summary>
+    internal bool Enabled { get; set; }
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            World.OnEnabledChanged(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => IsAliveAndActive() && _enabled;
+
+    internal bool IsAliveAndActive() => !IsDestroyed && gameObject.activeInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    internal void InvokeAwake() => Guard(Awake, nameof(Awake));
+    internal void InvokeOnEnable() => Guard(OnEnable, nameof(OnEnable));
+    internal void InvokeStart() => Guard(Start, nameof(Start));
+
+    // The frame hooks run every frame, so they are guarded without creating a delegate each time.
+    internal void InvokeUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(nameof(Update), e);
+        }
+    }
+
+    internal void InvokeLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(nameof(LateUpdate), e);
+        }
+    }
+
+    internal void InvokeOnDisable() => Guard(OnDisable, nameof(OnDisable));
+    internal void InvokeOnDestroy() => Guard(OnDestroy, nameof(OnDestroy));
+
+    /// <summary>Runs the task at once up to its first wait; it ends with its steps, when stopped, or with its host.</summary>
+    public TaskHandle StartTask(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (IsDestroyed || !gameObject.activeInHierarchy)
+        {
+            Log.Warning($"Task not started: its host '{name}' is inactive or destroyed.");
+            return TaskHandle.Finished;
+        }
+        return TaskRunner.Start(this, routine);
+    }
+
+    public void StopTask(TaskHandle? handle)
+    {
+        if (handle is not null && handle.Host == this) TaskRunner.Stop(handle);
+    }
+
+    public void StopAllTasks() => TaskRunner.StopAll(this);
+
+    private void Guard(Action hook, string hookName)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(hookName, e);
+        }
+    }
+
+    private void ReportHookFailure(string hookName, Exception e) =>
+        Log.Error($"{GetType().Name}.{hookName} on '{name}' failed: {e}");
+}

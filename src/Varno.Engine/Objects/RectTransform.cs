@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Varno.Engine.Objects;
+
+/// <summary>
+/// A transform for interface objects: its place and size follow anchors in the parent's rectangle.
+/// The anchored position is the pivot's offset from the anchor reference point.
+/// </summary>
+public sealed class RectTransform : Transform
+{
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+    private float _z;
+
+    public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; Changed(); } }
+
+    public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; Changed(); } }
+
+    public Vector2 pivot { get => _pivot; set { _pivot = value; Changed(); } }
+
+    public Vector2 anchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Changed(); } }
+
+    public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; Changed(); } }
+
+    public Vector2 offsetMin
+    {
+        get => _anchoredPosition - _sizeDelta * _pivot;
+        set
+        {
+            var max = offsetMax;
+            _sizeDelta = max - value;
+            _anchoredPosition = value + _sizeDelta * _pivot;
+            Changed();
+        }
+    }
+
+    public Vector2 offsetMax
+    {
+        get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
+        set
+        {
+            var min = offsetMin;
+            _sizeDelta = value - min;
+            _anchoredPosition = min + _sizeDelta * _pivot;
+            Changed();
+        }
+    }
+
+    /// <summary>The rectangle in this object's own space, the pivot at the origin.</summary>
+    public Rect rect
+    {
+        get
+        {
+            var size = AnchorSpan() + _sizeDelta;
+            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    public override Vector3 localPosition
+    {
+        get
+        {
+            var (min, max) = AnchorCorners();
+            var reference = min + (max - min) * _pivot;
+            return new Vector3(reference + _anchoredPosition, _z);
+        }
+        set
+        {
+            var (min, max) = AnchorCorners();
+            var reference = min + (max - min) * _pivot;
+            _anchoredPosition = new Vector2(value.X, value.Y) - reference;
+            _z = value.Z;
+            Changed();
+        }
+    }
+
+    /// <summary>Sets the size along one axis, keeping the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        var span = AnchorSpan();
+        _sizeDelta = axis == 0 ? _sizeDelta with { X = size - span.X } : _sizeDelta with { Y = size - span.Y };
+        Changed();
+    }
+
+    /// <summary>Stretches the object over the whole parent rectangle.</summary>
+    public void Stretch()
+    {
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.One;
+        _sizeDelta = Vector2.Zero;
+        _anchoredPosition = Vector2.Zero;
+        Changed();
+    }
+
+    /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        var r = rect;
+        var m = localToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0), m);
+    }
+
+    private Vector2 AnchorSpan()
+    {
+        var (min, max) = AnchorCorners();
+        return max - min;
+    }
+
+    private (Vector2 Min, Vector2 Max) AnchorCorners()
+    {
+        var parentRect = parent is RectTransform rectParent ? rectParent.rect : default;
+        var origin = parentRect.min;
+        var size = parentRect.size;
+        return (origin + size * _anchorMin, origin + size * _anchorMax);
+    }
+
+    private void Changed() => MarkDirty();
+}

@@ -1,0 +1,10 @@
+namespace Varno.Engine.Platform;
+
+public interface IAudioVoice
+{
+    bool IsPlaying { get; }
+
+    float Volume { get; set; }
+
+    void Stop();
+}

@@ -1,0 +1,8 @@
+namespace Varno.Engine.Platform;
+
+public enum RuntimePlatform
+{
+    LinuxPlayer,
+    WindowsPlayer,
+    OSXPlayer,
+}

@@ -1,0 +1,175 @@
+using System.Collections;
+using Varno.Engine.Core;
+using Varno.Engine.Logging;
+using Varno.Engine.Objects;
+
+namespace Varno.Engine.Tasks;
+
+/// <summary>Runs tasks in steps: after the frame hooks for frame and time waits, after drawing for end-of-frame waits.</summary>
+internal static class TaskRunner
+{
+    private const float TimeEpsilon = 1e-5f;
+    private static readonly List<TaskHandle> Waiting = new();
+    private static readonly List<TaskHandle> EndOfFrame = new();
+    private static List<TaskHandle> _endOfFrameBuffer = new();
+    private static readonly Predicate<TaskHandle> IsDone = t => t.IsDone;
+
+    static TaskRunner() => StaticState.Register(Reset);
+
+    public static int WaitingCount => Waiting.Count + EndOfFrame.Count;
+
+    private static void Reset()
+    {
+        Waiting.Clear();
+        EndOfFrame.Clear();
+        _endOfFrameBuffer.Clear();
+    }
+
+    public static TaskHandle Start(Behaviour host, IEnumerator routine)
+    {
+        var task = new TaskHandle(host, routine);
+        host.Tasks.Add(task);
+        Step(task);
+        return task;
+    }
+
+    public static void Stop(TaskHandle task)
+    {
+        if (task.IsDone) return;
+        Finish(task);
+    }
+
+    public static void StopAll(Behaviour host)
+    {
+        if (host.Tasks.Count == 0) return;
+        foreach (var task in host.Tasks.ToArray()) Finish(task);
+        host.Tasks.Clear();
+    }
+
+    /// <summary>Resumes the tasks whose frame, time, condition or awaited task has come.</summary>
+    public static void ResumeWaiting()
+    {
+        var count = Waiting.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var task = Waiting[i];
+            if (!task.IsDone && IsReady(task)) Step(task);
+        }
+        Waiting.RemoveAll(IsDone);
+    }
+
+    public static void ResumeEndOfFrame()
+    {
+        if (EndOfFrame.Count == 0) return;
+        _endOfFrameBuffer.AddRange(EndOfFrame);
+        EndOfFrame.Clear();
+        foreach (var task in _endOfFrameBuffer)
+        {
+            if (!task.IsDone) Step(task);
+        }
+        _endOfFrameBuffer.Clear();
+    }
+
+    private static bool IsReady(TaskHandle task) => task.Wait switch
+    {
+        WaitKind.NextFrame => Time.frameCount >= task.ReadyFrame,
+        WaitKind.Seconds => Time.frameCount >= task.ReadyFrame && Time.time + TimeEpsilon >= task.ResumeAt,
+        WaitKind.Condition => Time.frameCount >= task.ReadyFrame && Check(task),
+        WaitKind.OtherTask => task.Awaited!.IsDone,
+        _ => false,
+    };
+
+    private static bool Check(TaskHandle task)
+    {
+        try
+        {
+            return task.Condition!();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A wait condition of a task on '{task.Host?.name}' failed: {e}");
+            Finish(task);
+            return false;
+        }
+    }
+
+    /// <summary>Runs the task until its next wait, descending into nested steps and climbing out of finished ones.</summary>
+    private static void Step(TaskHandle task)
+    {
+        while (!task.IsDone)
+        {
+            if (task.Steps.Count == 0)
+            {
+                Finish(task);
+                return;
+            }
+            var top = task.Steps.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A task on '{task.Host?.name}' failed: {e}");
+                Finish(task);
+                return;
+            }
+            if (task.IsDone) return;
+            if (!more)
+            {
+                task.Steps.Pop();
+                continue;
+            }
+            if (Suspend(task, top.Current)) return;
+        }
+    }
+
+    /// <summary>Records what the task waits for; false when it goes on at once (a nested step).</summary>
+    private static bool Suspend(TaskHandle task, object? instruction)
+    {
+        switch (instruction)
+        {
+            case IEnumerator nested:
+                task.Steps.Push(nested);
+                return false;
+            case TaskHandle other when other.IsDone:
+                return false;
+            case TaskHandle other:
+                task.Wait = WaitKind.OtherTask;
+                task.Awaited = other;
+                break;
+            case WaitForSeconds seconds when seconds.Seconds > 0:
+                task.Wait = WaitKind.Seconds;
+                task.ResumeAt = Time.time + seconds.Seconds;
+                break;
+            case WaitForEndOfFrame:
+                task.Wait = WaitKind.EndOfFrame;
+                EndOfFrame.Add(task);
+                return true;
+            case WaitUntil until:
+                task.Wait = WaitKind.Condition;
+                task.Condition = until.Condition;
+                break;
+            default:
+                task.Wait = WaitKind.NextFrame;
+                break;
+        }
+        task.ReadyFrame = Time.frameCount + 1;
+        if (!task.InWaiting)
+        {
+            task.InWaiting = true;
+            Waiting.Add(task);
+        }
+        return true;
+    }
+
+    private static void Finish(TaskHandle task)
+    {
+        task.IsDone = true;
+        task.Steps.Clear();
+        task.Condition = null;
+        task.Awaited = null;
+        task.Host?.Tasks.Remove(task);
+    }
+}

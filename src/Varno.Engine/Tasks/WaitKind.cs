@@ -1,0 +1,10 @@
+namespace Varno.Engine.Tasks;
+
+internal enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    EndOfFrame,
+    Condition,
+    OtherTask,
+}

@@ -1,0 +1,9 @@
+using Varno.Engine.Rendering;
+
+namespace Varno.Engine.Tweening;
+
+public static class CameraTweens
+{
+    public static Tween<float> TweenOrthoSize(this Camera camera, float end, float duration) =>
+        Tweens.To(camera, () => camera.orthographicSize, v => camera.orthographicSize = v, end, duration);
+}

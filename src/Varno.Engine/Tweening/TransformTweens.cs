@@ -1,0 +1,44 @@
+using System.Numerics;
+using Varno.Engine.Objects;
+
+namespace Varno.Engine.Tweening;
+
+/// <summary>Tween shortcuts for transforms; the transform is the tween's target.</summary>
+public static class TransformTweens
+{
+    public static Tween<Vector3> TweenPosition(this Transform transform, Vector3 end, float duration) =>
+        Tweens.To(transform, () => transform.position, v => transform.position = v, end, duration);
+
+    public static Tween<Vector3> TweenLocalPosition(this Transform transform, Vector3 end, float duration) =>
+        Tweens.To(transform, () => transform.localPosition, v => transform.localPosition = v, end, duration);
+
+    public static Tween<Vector2> TweenAnchoredPosition(this RectTransform transform, Vector2 end, float duration) =>
+        Tweens.To(transform, () => transform.anchoredPosition, v => transform.anchoredPosition = v, end, duration);
+
+    /// <summary>Turns through the given local angles in degrees, the long way round when asked (no shortest-path wrap).</summary>
+    public static Tween<Vector3> TweenLocalRotation(this Transform transform, Vector3 endDegrees, float duration) =>
+        Tweens.To(transform, () => transform.localEulerAngles, v => transform.localEulerAngles = v, endDegrees, duration);
+
+    public static Tween<Vector3> TweenScale(this Transform transform, Vector3 end, float duration) =>
+        Tweens.To(transform, () => transform.localScale, v => transform.localScale = v, end, duration);
+
+    public static Tween<Vector3> TweenScale(this Transform transform, float end, float duration) =>
+        transform.TweenScale(new Vector3(end, end, end), duration);
+
+    public static Tween<Vector2> TweenSize(this RectTransform transform, Vector2 end, float duration) =>
+        Tweens.To(transform, () => transform.sizeDelta, v => transform.sizeDelta = v, end, duration);
+
+    /// <summary>Moves to <paramref name="end"/> in world space along <paramref name="jumps"/> arcs of the given height.</summary>
+    public static Tween<float> TweenJump(this Transform transform, Vector3 end, float jumpPower, int jumps, float duration)
+    {
+        var start = Vector3.Zero;
+        var arcs = Math.Max(1, jumps);
+        return Tweens.To(transform, () => 0f, progress =>
+            {
+                var height = jumpPower * MathF.Abs(MathF.Sin(progress * MathF.PI * arcs));
+                transform.position = Vector3.Lerp(start, end, progress) + new Vector3(0, height, 0);
+            }, 1f, duration)
+            .SetEase(Ease.Linear)
+            .OnStart(() => start = transform.position);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Varno.Engine.Core;
+using Varno.Engine.Objects;
+
+namespace Varno.Engine.Tweening;
+
+/// <summary>Creates, advances and kills tweens.</summary>
+public static class Tweens
+{
+    private static readonly List<Tween> Active = new();
+    private static readonly Predicate<Tween> IsFinished = t => !t.IsActive;
+    private static readonly Func<float, float, float, float> LerpFloat = (a, b, t) => a + (b - a) * t;
+    private static readonly Func<long, long, float, long> LerpLong = (a, b, t) => (long)Math.Round(a + (b - a) * (double)t);
+    private static readonly Func<Vector2, Vector2, float, Vector2> LerpVector2 = Vector2.Lerp;
+    private static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = Vector3.Lerp;
+    private static readonly Func<Color, Color, float, Color> LerpColor = Color.Lerp;
+
+    static Tweens() => StaticState.Register(Active.Clear);
+
+    public static int ActiveCount => Active.Count;
+
+    public static Tween<float> To(object target, Func<float> getter, Action<float> setter, float end, float duration) =>
+        Add(new Tween<float>(target, getter, setter, end, duration, LerpFloat));
+
+    public static Tween<long> To(object target, Func<long> getter, Action<long> setter, long end, float duration) =>
+        Add(new Tween<long>(target, getter, setter, end, duration, LerpLong));
+
+    public static Tween<Vector2> To(object target, Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+        Add(new Tween<Vector2>(target, getter, setter, end, duration, LerpVector2));
+
+    public static Tween<Vector3> To(object target, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        Add(new Tween<Vector3>(target, getter, setter, end, duration, LerpVector3));
+
+    public static Tween<Color> To(object target, Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Add(new Tween<Color>(target, getter, setter, end, duration, LerpColor));
+
+    /// <summary>Kills every tween of the target; with <paramref name="complete"/> they jump to their ends first.</summary>
+    public static int Kill(object target, bool complete = false)
+    {
+        var killed = 0;
+        for (var i = 0; i < Active.Count; i++)
+        {
+            var tween = Active[i];
+            if (!tween.IsActive || !ReferenceEquals(tween.Target, target)) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    public static bool IsTweening(object target)
+    {
+        foreach (var tween in Active)
+        {
+            if (tween.IsActive && ReferenceEquals(tween.Target, target)) return true;
+        }
+        return false;
+    }
+
+    internal static void Update(float deltaTime)
+    {
+        var count = Active.Count;
+        for (var i = 0; i < count; i++) Active[i].Advance(deltaTime);
+        Active.RemoveAll(IsFinished);
+    }
+
+    private static Tween<T> Add<T>(Tween<T> tween)
+    {
+        Active.Add(tween);
+        return tween;
+    }
+}
