@@ -5,7 +5,7 @@ using static Varno.Core.Board.Varno_Matrix;
 namespace Varno.Bench;
 
 /// <summary>
-/// The board queries that run every turn or every drag frame (Part 1.1), on the 7 x 7 large board with a
+/// The board queries that run every turn or every drag frame on the 7 x 7 large board with a
 /// late-game fill: 32 of 37 cells occupied, a connected group of ten 3s, and five empty cells none of which
 /// touches another (so <see cref="Varno_Matrix.GetNumberPointEmptyNear"/> scans the whole board and answers 1).
 /// </summary>

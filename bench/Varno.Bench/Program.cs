@@ -12,6 +12,7 @@ public static class Program
     private static readonly Dictionary<string, (Func<string[], int> Run, string Help)> Commands = new(StringComparer.Ordinal)
     {
         ["frames"] = (FrameCostHarness.Run, "print the engine's frame cost in a busy headless scene"),
+        ["window"] = (WindowFrameHarness.Run, "compare our frame in the real window with a bare Raylib loop (--frames N, --screenshot FILE)"),
         ["bench"] = (RunBenchmarks, "run BenchmarkDotNet benchmarks; the rest are BenchmarkDotNet args (e.g. --filter *BoardBenchmarks* --job short)"),
     };
 

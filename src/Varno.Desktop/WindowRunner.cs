@@ -1,13 +1,57 @@
+using Varno.App;
 using Varno.Engine.Logging;
+using Varno.Engine.Raylib;
+using Varno.Engine.Scenes;
 
 namespace Varno.Desktop;
 
-/// <summary>Runs the game in a window.</summary>
+/// <summary>Runs the game in a window until it is closed, the game quits, or the frames asked for have run.</summary>
 public static class WindowRunner
 {
+    /// <summary>The one font every text is drawn with, copied beside the executable with the game's assets.</summary>
+    public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
+
     public static int Run(LaunchOptions options, string dataDirectory, IReadOnlyList<ILogSink> sinks, TextWriter output, TextWriter errors)
     {
-        output.WriteLine("This build has no window yet: start it with --headless --frames N.");
-        return ExitCodes.Ok;
+        RaylibHost host;
+        try
+        {
+            host = RaylibHost.Start(HostOptionsFor(options, dataDirectory, sinks));
+        }
+        catch (HostStartException e)
+        {
+            errors.WriteLine(e.Message);
+            return ExitCodes.Failure;
+        }
+        using (host)
+        {
+            if (options.Scene is not null && !SceneManager.IsRegistered(options.Scene))
+            {
+                errors.WriteLine(SceneNames.UnknownSceneMessage(options.Scene));
+                errors.WriteLine(CommandLine.Usage);
+                return ExitCodes.Usage;
+            }
+            if (options.Popup is not null) Log.Warning($"Cannot open the popup '{options.Popup}': this build has no popup manager yet.");
+            host.Run(options.Frames);
+            return options.Screenshot is null ? ExitCodes.Ok : ScreenshotFile.Save(options.Screenshot, output, errors);
+        }
     }
+
+    private static RaylibHostOptions HostOptionsFor(LaunchOptions options, string dataDirectory, IReadOnlyList<ILogSink> sinks) => new()
+    {
+        DataDirectory = dataDirectory,
+        FontPath = FontPath,
+        Seed = options.Seed,
+        Boot = GameBoot.Boot,
+        Scene = options.Scene,
+        LogSinks = sinks,
+        Window = new WindowSettings
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            MinWidth = CommandLine.MinWindowWidth,
+            MinHeight = CommandLine.MinWindowHeight,
+            FullScreen = options.Fullscreen,
+        },
+    };
 }

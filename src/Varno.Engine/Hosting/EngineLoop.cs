@@ -14,7 +14,13 @@ public static class EngineLoop
 {
     private static EngineServices? _services;
 
-    static EngineLoop() => StaticState.Register(() => _services = null);
+    static EngineLoop() => StaticState.Register(Reset);
+
+    private static void Reset()
+    {
+        _services = null;
+        DispatchPointer = null;
+    }
 
     /// <summary>Hands pointer events to the interface; set by the event system.</summary>
     internal static Action? DispatchPointer { get; set; }

@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IDisposable
 
     private static HeadlessHost? _current;
     private readonly VirtualInput _input = new();
+    private readonly HeadlessRenderer _renderer = new();
     private readonly string? _temporaryDirectory;
     private bool _disposed;
 
@@ -44,6 +45,9 @@ public sealed class HeadlessHost : IDisposable
     public RecordingUrlOpener Urls { get; } = new();
 
     public HeadlessAudioOutput Audio { get; } = new();
+
+    /// <summary>How many frames have been drawn, each in its place near the end of its frame.</summary>
+    public int FramesDrawn => _renderer.FramesDrawn;
 
     public static HeadlessHost Start(HostOptions options)
     {
@@ -104,7 +108,7 @@ public sealed class HeadlessHost : IDisposable
         Application.SetPersistentDataPath(DataDirectory);
         Application.SetUrlOpener(Urls);
         Preferences.Open(DataDirectory);
-        EngineLoop.Attach(new EngineServices(_input, new HeadlessRenderer(), new HeadlessScreenCapture(), Audio));
+        EngineLoop.Attach(new EngineServices(_input, _renderer, new HeadlessScreenCapture(), Audio));
         options.Boot?.Invoke();
         var scene = options.Scene ?? (options.Boot is null ? null : SceneManager.StartSceneName);
         if (scene is not null) SceneManager.LoadNow(scene);

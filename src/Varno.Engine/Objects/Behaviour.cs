@@ -26,7 +26,7 @@ public abstract class Behaviour : Component
     internal bool StartPending { get; set; }
 
     /// <summary>True between an enable hook and the matching disable hook.</summary>
-    internal bool Enabled { get; set; }
+    internal bool HooksEnabled { get; set; }
 
     public bool enabled
     {

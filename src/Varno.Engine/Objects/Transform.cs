@@ -85,10 +85,11 @@ public class Transform : Component
         set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
+    /// <summary>The world rotation: this object's own rotation applied first, then its parents'.</summary>
     public Quaternion rotation
     {
-        get => parent is null ? _localRotation : _localRotation * parent.rotation;
-        set => localRotation = parent is null ? value : value * Quaternion.Inverse(parent.rotation);
+        get => parent is null ? _localRotation : parent.rotation * _localRotation;
+        set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
     public Vector3 eulerAngles
@@ -161,7 +162,11 @@ public class Transform : Component
     {
         parent = old.parent;
         Children.AddRange(old.Children);
-        foreach (var child in Children) child.parent = this;
+        foreach (var child in Children)
+        {
+            child.parent = this;
+            child.MarkDirty();
+        }
         if (parent is not null) parent.Children[parent.Children.IndexOf(old)] = this;
         _localRotation = old._localRotation;
         _localEuler = old._localEuler;

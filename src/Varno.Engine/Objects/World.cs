@@ -21,12 +21,17 @@ internal static class World
     private static readonly List<Behaviour> Updaters = new();
     private static readonly List<Behaviour> LateUpdaters = new();
     private static readonly List<EngineObject> DestroyQueue = new();
-    private static readonly List<(EngineObject Target, float At)> DelayedDestroys = new();
+    private static readonly List<(EngineObject Target, double At)> DelayedDestroys = new();
     private static readonly List<Scene> Loaded = new();
     private static int _buildDepth;
     private static bool _updatersDirty;
 
-    static World() => StaticState.Register(Reset);
+    // The first active scene is a loaded one, as after every reset.
+    static World()
+    {
+        StaticState.Register(Reset);
+        Loaded.Add(ActiveScene);
+    }
 
     public static Scene PersistentScene { get; private set; } = new("DontDestroyOnLoad", -1);
 
@@ -169,12 +174,15 @@ internal static class World
         gameObject.activeInHierarchy = active;
         foreach (var component in gameObject.Components.ToArray())
         {
+            // A hook that switched the object back has already brought everything below it in line.
+            if (gameObject.activeInHierarchy != active) return;
             if (component is not Behaviour behaviour || behaviour.IsDestroyed) continue;
             if (active) Activate(behaviour);
             else Deactivate(behaviour, stopTasks: true);
         }
         foreach (var child in gameObject.transform.Children.ToArray())
         {
+            if (gameObject.activeInHierarchy != active) return;
             SetHierarchyActive(child.gameObject, active && child.gameObject.activeSelf);
         }
     }
@@ -191,8 +199,8 @@ internal static class World
             behaviour.Awoken = true;
             behaviour.InvokeAwake();
         }
-        if (!behaviour.enabled || behaviour.Enabled || !behaviour.IsAliveAndActive()) return;
-        behaviour.Enabled = true;
+        if (!behaviour.enabled || behaviour.HooksEnabled || !behaviour.IsAliveAndActive()) return;
+        behaviour.HooksEnabled = true;
         behaviour.InvokeOnEnable();
         if (!behaviour.Started && !behaviour.StartPending)
         {
@@ -204,8 +212,8 @@ internal static class World
     private static void Deactivate(Behaviour behaviour, bool stopTasks)
     {
         if (stopTasks) TaskRunner.StopAll(behaviour);
-        if (!behaviour.Enabled) return;
-        behaviour.Enabled = false;
+        if (!behaviour.HooksEnabled) return;
+        behaviour.HooksEnabled = false;
         behaviour.InvokeOnDisable();
     }
 
@@ -221,7 +229,7 @@ internal static class World
             foreach (var behaviour in _startBuffer)
             {
                 behaviour.StartPending = false;
-                if (behaviour.Started || behaviour.IsDestroyed || !behaviour.Enabled) continue;
+                if (behaviour.Started || behaviour.IsDestroyed || !behaviour.HooksEnabled) continue;
                 behaviour.Started = true;
                 behaviour.InvokeStart();
                 AddToUpdateLists(behaviour);
@@ -236,7 +244,7 @@ internal static class World
         {
             var behaviour = Updaters[i];
             if (behaviour.IsDestroyed) _updatersDirty = true;
-            else if (behaviour.Enabled) behaviour.InvokeUpdate();
+            else if (behaviour.HooksEnabled) behaviour.InvokeUpdate();
         }
     }
 
@@ -246,7 +254,7 @@ internal static class World
         {
             var behaviour = LateUpdaters[i];
             if (behaviour.IsDestroyed) _updatersDirty = true;
-            else if (behaviour.Enabled) behaviour.InvokeLateUpdate();
+            else if (behaviour.HooksEnabled) behaviour.InvokeLateUpdate();
         }
         if (!_updatersDirty) return;
         Updaters.RemoveAll(IsGone);
@@ -278,7 +286,7 @@ internal static class World
     {
         if (!target.IsAlive()) return;
         delay = Durations.Sanitize(delay);
-        if (delay > 0) DelayedDestroys.Add((target, Time.time + delay));
+        if (delay > 0) DelayedDestroys.Add((target, Time.timeAsDouble + delay));
         else DestroyQueue.Add(target);
     }
 
@@ -286,7 +294,7 @@ internal static class World
     {
         for (var i = DelayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (DelayedDestroys[i].At > Time.time + 1e-5f) continue;
+            if (DelayedDestroys[i].At > Time.timeAsDouble + Time.Epsilon) continue;
             DestroyQueue.Add(DelayedDestroys[i].Target);
             DelayedDestroys.RemoveAt(i);
         }

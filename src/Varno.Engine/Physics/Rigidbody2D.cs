@@ -8,11 +8,12 @@ namespace Varno.Engine.Physics;
 public sealed class Rigidbody2D : Behaviour
 {
     private static readonly List<Rigidbody2D> Bodies = new();
+    private static readonly Vector2 StandardGravity = new(0, -9.81f);
 
-    static Rigidbody2D() => StaticState.Register(Bodies.Clear);
+    static Rigidbody2D() => StaticState.Register(Reset);
 
     /// <summary>World units per second squared.</summary>
-    public static Vector2 gravity { get; set; } = new(0, -9.81f);
+    public static Vector2 gravity { get; set; } = StandardGravity;
 
     public RigidbodyType2D bodyType { get; set; } = RigidbodyType2D.Kinematic;
 
@@ -26,6 +27,12 @@ public sealed class Rigidbody2D : Behaviour
     internal static void Simulate(float deltaTime)
     {
         for (var i = 0; i < Bodies.Count; i++) Bodies[i].Step(deltaTime);
+    }
+
+    private static void Reset()
+    {
+        Bodies.Clear();
+        gravity = StandardGravity;
     }
 
     protected override void OnEnable() => Bodies.Add(this);

@@ -103,11 +103,11 @@ public static class SceneManager
         for (var i = 0; i < Loading.Count; i++)
         {
             var operation = Loading[i];
-            if (operation.progress < AsyncOperation.ReadyProgress)
+            if (operation.FramesLoaded < AsyncOperation.FramesToReady)
             {
                 operation.FramesLoaded++;
-                operation.progress = Math.Min(AsyncOperation.ReadyProgress,
-                    operation.FramesLoaded * AsyncOperation.ReadyProgress / AsyncOperation.FramesToReady);
+                // The fraction reaches exactly 1, so the progress reaches exactly the ready mark callers compare with.
+                operation.progress = AsyncOperation.ReadyProgress * ((float)operation.FramesLoaded / AsyncOperation.FramesToReady);
                 continue;
             }
             if (!operation.allowSceneActivation) continue;

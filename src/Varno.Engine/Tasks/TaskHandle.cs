@@ -21,7 +21,7 @@ public sealed class TaskHandle
     public bool IsDone { get; internal set; }
 
     internal WaitKind Wait { get; set; }
-    internal float ResumeAt { get; set; }
+    internal double ResumeAt { get; set; }
     internal Func<bool>? Condition { get; set; }
     internal TaskHandle? Awaited { get; set; }
     internal int ReadyFrame { get; set; }

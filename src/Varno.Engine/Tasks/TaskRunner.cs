@@ -8,7 +8,6 @@ namespace Varno.Engine.Tasks;
 /// <summary>Runs tasks in steps: after the frame hooks for frame and time waits, after drawing for end-of-frame waits.</summary>
 internal static class TaskRunner
 {
-    private const float TimeEpsilon = 1e-5f;
     private static readonly List<TaskHandle> Waiting = new();
     private static readonly List<TaskHandle> EndOfFrame = new();
     private static List<TaskHandle> _endOfFrameBuffer = new();
@@ -73,7 +72,7 @@ internal static class TaskRunner
     private static bool IsReady(TaskHandle task) => task.Wait switch
     {
         WaitKind.NextFrame => Time.frameCount >= task.ReadyFrame,
-        WaitKind.Seconds => Time.frameCount >= task.ReadyFrame && Time.time + TimeEpsilon >= task.ResumeAt,
+        WaitKind.Seconds => Time.frameCount >= task.ReadyFrame && Time.timeAsDouble + Time.Epsilon >= task.ResumeAt,
         WaitKind.Condition => Time.frameCount >= task.ReadyFrame && Check(task),
         WaitKind.OtherTask => task.Awaited!.IsDone,
         _ => false,
@@ -141,7 +140,7 @@ internal static class TaskRunner
                 break;
             case WaitForSeconds seconds when seconds.Seconds > 0:
                 task.Wait = WaitKind.Seconds;
-                task.ResumeAt = Time.time + seconds.Seconds;
+                task.ResumeAt = Time.timeAsDouble + seconds.Seconds;
                 break;
             case WaitForEndOfFrame:
                 task.Wait = WaitKind.EndOfFrame;

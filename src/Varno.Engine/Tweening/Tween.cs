@@ -9,8 +9,9 @@ namespace Varno.Engine.Tweening;
 /// </summary>
 public abstract class Tween
 {
-    private float _delayLeft;
-    private float _position;
+    // Frame times are summed in double so that whole-frame durations end on their frame, not one late.
+    private double _delayLeft;
+    private double _position;
     private int _loopsDone;
     private readonly int _createdFrame;
 
@@ -44,16 +45,7 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (!IsActive) return;
-        if (complete && TargetAlive())
-        {
-            if (!IsStarted) Begin();
-            if (IsActive) ApplyProgress(FinalProgress());
-            if (IsActive)
-            {
-                IsActive = false;
-                Invoke(CompleteCallback);
-            }
-        }
+        if (complete && TargetAlive() && (IsStarted || Begin())) Finish();
         IsActive = false;
     }
 
@@ -67,15 +59,16 @@ public abstract class Tween
             return false;
         }
         if (_createdFrame == Time.frameCount) return true;
+        double elapsed = deltaTime;
         if (_delayLeft > 0)
         {
-            _delayLeft -= deltaTime;
-            if (_delayLeft > 0) return true;
-            deltaTime = -_delayLeft;
+            _delayLeft -= elapsed;
+            if (_delayLeft > Time.Epsilon) return true;
+            elapsed = Math.Max(0, -_delayLeft);
             _delayLeft = 0;
         }
         if (!IsStarted && !Begin()) return false;
-        return Play(deltaTime);
+        return Play(elapsed);
     }
 
     private bool Begin()
@@ -94,17 +87,18 @@ public abstract class Tween
         return IsActive;
     }
 
-    private bool Play(float deltaTime)
+    private bool Play(double elapsed)
     {
-        if (Duration <= 0) return Finish();
-        _position += deltaTime;
-        while (_position >= Duration)
+        if (Duration <= Time.Epsilon) return Finish();
+        _position += elapsed;
+        while (_position >= Duration - Time.Epsilon)
         {
             _loopsDone++;
             if (Loops >= 0 && _loopsDone >= Loops) return Finish();
             _position -= Duration;
         }
-        ApplyProgress(Forward() ? _position / Duration : 1f - _position / Duration);
+        var progress = (float)(_position / Duration);
+        ApplyProgress(Forward() ? progress : 1f - progress);
         if (IsActive) Invoke(UpdateCallback);
         return IsActive;
     }

@@ -34,11 +34,15 @@ public static class Tweens
     public static Tween<Color> To(object target, Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         Add(new Tween<Color>(target, getter, setter, end, duration, LerpColor));
 
-    /// <summary>Kills every tween of the target; with <paramref name="complete"/> they jump to their ends first.</summary>
+    /// <summary>
+    /// Kills every tween the target has now; with <paramref name="complete"/> they jump to their ends first.
+    /// Tweens that their completion callbacks start are left running, so a chain of tweens cannot loop here for ever.
+    /// </summary>
     public static int Kill(object target, bool complete = false)
     {
         var killed = 0;
-        for (var i = 0; i < Active.Count; i++)
+        var count = Active.Count;
+        for (var i = 0; i < count; i++)
         {
             var tween = Active[i];
             if (!tween.IsActive || !ReferenceEquals(tween.Target, target)) continue;

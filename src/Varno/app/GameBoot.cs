@@ -1,3 +1,4 @@
+using Varno.Audio;
 using Varno.Engine.Scenes;
 using Varno.Scenes;
 
@@ -10,5 +11,6 @@ public static class GameBoot
     {
         SceneManager.Register(EmptyScene.NAME, EmptyScene.Build);
         SceneManager.StartSceneName = EmptyScene.NAME;
+        SoundObjects.Create();
     }
 }

@@ -17,7 +17,7 @@ internal static class BackgroundMusic
     private const float TAIL = 0.05f;
 
     /// <summary>Fmaj7, G, Em7, Am7, Dm7, G7sus4, Cmaj7, Cadd9: each chord's bass root, then its pad voicing.</summary>
-    private static readonly int[][] Chords =
+    private static readonly int[][] _chords =
     [
         [41, 53, 57, 60, 64],
         [43, 55, 59, 62, 67],
@@ -29,7 +29,8 @@ internal static class BackgroundMusic
         [36, 48, 55, 62, 64],
     ];
 
-    private static readonly ScoreNote[] Melody =
+    /// <summary>The tune, a bar to a line, in beats from the start of the piece.</summary>
+    private static readonly ScoreNote[] _melody =
     [
         new(0, 1, 69), new(1, 1, 72), new(2, 2, 76),
         new(4, 1.5f, 74), new(5.5f, 0.5f, 72), new(6, 2, 71),
@@ -41,28 +42,26 @@ internal static class BackgroundMusic
         new(28, 2.5f, 72),
     ];
 
-    private static readonly Envelope PadEnvelope = new(0.8f, 0, 1.0f);
-    private static readonly Envelope LastPadEnvelope = new(0.8f, 0, 2.2f);
-    private static readonly Envelope BassEnvelope = new(0.012f, 0.9f, 0.2f);
-    private static readonly Envelope ArpeggioEnvelope = new(0.006f, 0.18f, 0.2f);
-    private static readonly Envelope MelodyEnvelope = new(0.012f, 0.9f, 0.25f);
-
-    public static float Seconds => Chords.Length * BAR;
+    private static readonly Envelope _padEnvelope = new(0.8f, 0, 1.0f);
+    private static readonly Envelope _lastPadEnvelope = new(0.8f, 0, 2.2f);
+    private static readonly Envelope _bassEnvelope = new(0.012f, 0.9f, 0.2f);
+    private static readonly Envelope _arpeggioEnvelope = new(0.006f, 0.18f, 0.2f);
+    private static readonly Envelope _melodyEnvelope = new(0.012f, 0.9f, 0.25f);
 
     public static AudioClip Build()
     {
-        var canvas = new SoundCanvas(RATE, Seconds);
-        for (var bar = 0; bar < Chords.Length; bar++)
+        var canvas = new SoundCanvas(RATE, _chords.Length * BAR);
+        for (var bar = 0; bar < _chords.Length; bar++)
         {
             var start = bar * BAR;
-            var last = bar == Chords.Length - 1;
-            AddPad(canvas, Chords[bar], start, last);
-            AddBass(canvas, Chords[bar][0], start, last);
-            AddArpeggio(canvas, Chords[bar], start, last);
+            var last = bar == _chords.Length - 1;
+            AddPad(canvas, _chords[bar], start, last);
+            AddBass(canvas, _chords[bar][0], start, last);
+            AddArpeggio(canvas, _chords[bar], start, last);
         }
 
-        foreach (var note in Melody)
-            canvas.AddNote(note.Beat * BEAT, note.Beats * BEAT + 0.4f, Pitch.Note(note.Note), Timbre.Soft, MelodyEnvelope, 0.32f);
+        foreach (var note in _melody)
+            canvas.AddNote(note.Beat * BEAT, note.Beats * BEAT + 0.4f, Pitch.Note(note.Note), Timbre.Soft, _melodyEnvelope, 0.32f);
         return canvas.ToClip("Background", 0.7f);
     }
 
@@ -70,13 +69,13 @@ internal static class BackgroundMusic
     {
         var length = last ? BAR - TAIL : BAR + PAD_OVERLAP;
         for (var i = 1; i < chord.Length; i++)
-            canvas.AddNote(start, length, Pitch.Note(chord[i]), Timbre.Pad, last ? LastPadEnvelope : PadEnvelope, 0.1f);
+            canvas.AddNote(start, length, Pitch.Note(chord[i]), Timbre.Pad, last ? _lastPadEnvelope : _padEnvelope, 0.1f);
     }
 
     private static void AddBass(SoundCanvas canvas, int root, float start, bool last)
     {
-        canvas.AddNote(start, 2 * BEAT, Pitch.Note(root), Timbre.Soft, BassEnvelope, 0.35f);
-        if (!last) canvas.AddNote(start + 2 * BEAT, 2 * BEAT, Pitch.Note(root + 7), Timbre.Soft, BassEnvelope, 0.25f);
+        canvas.AddNote(start, 2 * BEAT, Pitch.Note(root), Timbre.Soft, _bassEnvelope, 0.35f);
+        if (!last) canvas.AddNote(start + 2 * BEAT, 2 * BEAT, Pitch.Note(root + 7), Timbre.Soft, _bassEnvelope, 0.25f);
     }
 
     /// <summary>Eighth notes climbing the chord an octave up; the last bar plays only its first half so it can fade.</summary>
@@ -86,7 +85,7 @@ internal static class BackgroundMusic
         for (var step = 0; step < steps; step++)
         {
             var note = chord[1 + step % (chord.Length - 1)] + 12;
-            canvas.AddNote(start + step * BEAT / 2, 0.6f, Pitch.Note(note), Timbre.Bell, ArpeggioEnvelope, 0.07f);
+            canvas.AddNote(start + step * BEAT / 2, 0.6f, Pitch.Note(note), Timbre.Bell, _arpeggioEnvelope, 0.07f);
         }
     }
 }

@@ -12,7 +12,7 @@ public static class Palette
     public const int SECOND_STYLE = 2;
 
     /// <summary>The first style, values 1 to 8: yellow, blue, orange, teal, pink, violet, mint and the boom red.</summary>
-    private static readonly Color[] MainValues =
+    private static readonly Color[] _mainValues =
     [
         Color.FromHex(0xFFD23F),
         Color.FromHex(0x2F6FDE),
@@ -25,7 +25,7 @@ public static class Palette
     ];
 
     /// <summary>The second style, values 1 to 8: light tints taking turns with deep tones, the boom a near-black navy.</summary>
-    private static readonly Color[] SecondValues =
+    private static readonly Color[] _secondValues =
     [
         Color.FromHex(0x9AD0F5),
         Color.FromHex(0xB23A48),
@@ -37,7 +37,7 @@ public static class Palette
         Color.FromHex(0x2B2D42),
     ];
 
-    private static readonly Color NoValue = Color.FromHex(0x8A8F9C);
+    private static readonly Color _noValue = Color.FromHex(0x8A8F9C);
 
     public static readonly Color ScreenBackground = Color.FromHex(0x1B1E2B);
     public static readonly Color BoardBackground = Color.FromHex(0x262B3D);
@@ -53,10 +53,10 @@ public static class Palette
     public static readonly Color DimOverlay = Color.FromHex(0x0B0D14, 0.6f);
 
     /// <summary>The colour of a cell value in the first style; values outside 1 to 8 are a neutral grey.</summary>
-    public static Color ValueColor(int value) => Pick(MainValues, value);
+    public static Color ValueColor(int value) => Pick(_mainValues, value);
 
     /// <summary>The colour of a cell value in the given style; values outside 1 to 8 are a neutral grey.</summary>
-    public static Color ValueColor(int styleId, int value) => Pick(styleId == SECOND_STYLE ? SecondValues : MainValues, value);
+    public static Color ValueColor(int styleId, int value) => Pick(styleId == SECOND_STYLE ? _secondValues : _mainValues, value);
 
     /// <summary>Whichever of <see cref="TextDark"/> and <see cref="TextLight"/> reads better on <paramref name="background"/>.</summary>
     public static Color TextOn(Color background)
@@ -67,7 +67,7 @@ public static class Palette
         return onDark >= onLight ? TextLight : TextDark;
     }
 
-    private static Color Pick(Color[] values, int value) => value >= 1 && value <= values.Length ? values[value - 1] : NoValue;
+    private static Color Pick(Color[] values, int value) => value >= 1 && value <= values.Length ? values[value - 1] : _noValue;
 
     /// <summary>The relative luminance of the sRGB colour, as contrast ratios are defined on it.</summary>
     private static double Luminance(Color color) => 0.2126 * Linear(color.r) + 0.7152 * Linear(color.g) + 0.0722 * Linear(color.b);

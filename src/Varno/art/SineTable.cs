@@ -14,7 +14,7 @@ internal static class SineTable
     private const float FRACTION_SCALE = 1f / (1 << FRACTION_BITS);
     private const double CYCLE = 4294967296.0;
 
-    private static readonly float[] Values = Build();
+    private static readonly float[] _values = Build();
 
     /// <summary>The phase advance per sample of a sine of <paramref name="hertz"/> at <paramref name="sampleRate"/>.</summary>
     public static uint Step(double hertz, int sampleRate) => (uint)(long)(hertz / sampleRate * CYCLE);
@@ -25,8 +25,8 @@ internal static class SineTable
     {
         var index = (int)(phase >> FRACTION_BITS);
         var fraction = (phase & ((1u << FRACTION_BITS) - 1)) * FRACTION_SCALE;
-        var low = Values[index];
-        return low + (Values[index + 1] - low) * fraction;
+        var low = _values[index];
+        return low + (_values[index + 1] - low) * fraction;
     }
 
     /// <summary>sin(π/2·x) for x in [0, 1]: the rising quarter of a sine, for smooth fades.</summary>

@@ -1,4 +1,3 @@
-using System.Buffers;
 using Varno.Engine.Audio;
 
 namespace Varno.Art;
@@ -12,35 +11,27 @@ internal sealed class SoundCanvas
     private const float PAD_SECONDS = 0.003f;
     private const int FILTER_UPDATE_SAMPLES = 16;
 
+    private readonly int _sampleRate;
     private readonly float[] _samples;
     private readonly int _pad;
+    private float[] _shape = [];
 
     public SoundCanvas(int sampleRate, float seconds)
     {
-        SampleRate = sampleRate;
+        _sampleRate = sampleRate;
         _pad = (int)(PAD_SECONDS * sampleRate);
         _samples = new float[(int)(seconds * sampleRate) + 2 * _pad];
     }
-
-    public int SampleRate { get; }
 
     /// <summary>A tone of the given pitch and timbre from <paramref name="start"/> for <paramref name="duration"/> seconds.</summary>
     public void AddNote(float start, float duration, Pitch pitch, Timbre timbre, Envelope envelope, float gain)
     {
         var (first, count) = Place(start, duration);
-        var shape = ArrayPool<float>.Shared.Rent(count);
-        try
+        FillShape(count, envelope, duration, gain);
+        foreach (var partial in timbre.Partials)
         {
-            FillEnvelope(shape.AsSpan(0, count), envelope, duration, gain);
-            foreach (var partial in timbre.Partials)
-            {
-                var fade = (float)Math.Exp(-timbre.Damping * (partial.Ratio - 1) / SampleRate);
-                AddPartial(_samples.AsSpan(first, count), shape, pitch, partial, fade);
-            }
-        }
-        finally
-        {
-            ArrayPool<float>.Shared.Return(shape);
+            var fade = (float)Math.Exp(-timbre.Damping * (partial.Ratio - 1) / _sampleRate);
+            AddPartial(_samples.AsSpan(first, count), pitch, partial, fade);
         }
     }
 
@@ -48,13 +39,12 @@ internal sealed class SoundCanvas
     public void AddNoise(float start, float duration, NoiseSweep sweep, Envelope envelope, float gain)
     {
         var (first, count) = Place(start, duration);
+        FillShape(count, envelope, duration, gain);
         var noise = new NoiseSource(sweep.Seed);
-        var filter = new StateVariableFilter(SampleRate, sweep.Resonance);
+        var filter = new StateVariableFilter(_sampleRate, sweep.Resonance);
         var cutoff = sweep.Cutoff;
-        var glideStep = Math.Pow(cutoff.GlideStep(SampleRate), FILTER_UPDATE_SAMPLES);
+        var glideStep = Math.Pow(cutoff.GlideStep(_sampleRate), FILTER_UPDATE_SAMPLES);
         var glide = (double)(cutoff.From - cutoff.To);
-        var decayStep = envelope.DecayStep(SampleRate);
-        var decay = 1.0;
         for (var i = 0; i < count; i++)
         {
             if (i % FILTER_UPDATE_SAMPLES == 0)
@@ -63,10 +53,7 @@ internal sealed class SoundCanvas
                 glide *= glideStep;
             }
 
-            var t = i / (float)SampleRate;
-            var filtered = filter.Process(noise.Next(), sweep.Mode);
-            _samples[first + i] += gain * (float)decay * envelope.Window(t, duration) * filtered;
-            if (t >= envelope.Attack) decay *= decayStep;
+            _samples[first + i] += _shape[i] * filter.Process(noise.Next(), sweep.Mode);
         }
     }
 
@@ -77,9 +64,10 @@ internal sealed class SoundCanvas
     public void AddPluck(float start, float duration, float frequency, float sustain, Envelope envelope, float gain, uint seed)
     {
         var (first, count) = Place(start, duration);
-        var line = new float[Math.Max(2, (int)MathF.Round(SampleRate / frequency - 0.5f))];
+        FillShape(count, envelope, duration, gain);
+        var line = new float[Math.Max(2, (int)MathF.Round(_sampleRate / frequency - 0.5f))];
         var noise = new NoiseSource(seed);
-        var filter = new StateVariableFilter(SampleRate, 0.7f);
+        var filter = new StateVariableFilter(_sampleRate, 0.7f);
         filter.SetCutoff(frequency * 2);
         for (var i = 0; i < line.Length; i++) line[i] = filter.Process(noise.Next(), FilterMode.LowPass);
 
@@ -90,7 +78,7 @@ internal sealed class SoundCanvas
             var current = line[slot];
             line[slot] = sustain * 0.5f * (current + previous);
             previous = current;
-            _samples[first + i] += gain * envelope.Window(i / (float)SampleRate, duration) * current;
+            _samples[first + i] += _shape[i] * current;
         }
     }
 
@@ -102,39 +90,41 @@ internal sealed class SoundCanvas
         if (loudest <= 0) throw new InvalidOperationException($"The sound \"{name}\" is silent.");
         var scale = peak / loudest;
         for (var i = 0; i < _samples.Length; i++) _samples[i] *= scale;
-        return new AudioClip(name, _samples, SampleRate);
+        return new AudioClip(name, _samples, _sampleRate);
     }
 
-    private void FillEnvelope(Span<float> shape, Envelope envelope, float duration, float gain)
+    /// <summary>Writes the voice's gain for each of its <paramref name="count"/> samples into the shared shape buffer.</summary>
+    private void FillShape(int count, Envelope envelope, float duration, float gain)
     {
-        var decayStep = envelope.DecayStep(SampleRate);
+        if (_shape.Length < count) _shape = new float[count];
+        var decayStep = envelope.DecayStep(_sampleRate);
         var decay = (double)gain;
-        var interval = 1f / SampleRate;
-        for (var i = 0; i < shape.Length; i++)
+        var interval = 1f / _sampleRate;
+        for (var i = 0; i < count; i++)
         {
             var t = i * interval;
-            shape[i] = (float)decay * envelope.Window(t, duration);
+            _shape[i] = (float)decay * envelope.Window(t, duration);
             if (t >= envelope.Attack) decay *= decayStep;
         }
     }
 
     /// <summary>One sine of a tone, its phase step gliding with the pitch and its level fading by <paramref name="fade"/> per sample.</summary>
-    private void AddPartial(Span<float> target, float[] shape, Pitch pitch, Partial partial, float fade)
+    private void AddPartial(Span<float> target, Pitch pitch, Partial partial, float fade)
     {
-        var glideStep = pitch.GlideStep(SampleRate);
+        var glideStep = pitch.GlideStep(_sampleRate);
         if (glideStep == 0)
         {
-            AddSteadyPartial(target, shape, SineTable.Step(pitch.To * partial.Ratio, SampleRate), partial.Level, fade);
+            AddSteadyPartial(target, _shape, SineTable.Step(pitch.To * partial.Ratio, _sampleRate), partial.Level, fade);
             return;
         }
 
-        var goal = (double)SineTable.Step(pitch.To * partial.Ratio, SampleRate);
-        var offset = SineTable.Step(pitch.From * partial.Ratio, SampleRate) - goal;
+        var goal = (double)SineTable.Step(pitch.To * partial.Ratio, _sampleRate);
+        var offset = SineTable.Step(pitch.From * partial.Ratio, _sampleRate) - goal;
         var level = partial.Level;
         var phase = 0u;
         for (var i = 0; i < target.Length; i++)
         {
-            target[i] += level * shape[i] * SineTable.Sin(phase);
+            target[i] += level * _shape[i] * SineTable.Sin(phase);
             phase += (uint)(goal + offset);
             offset *= glideStep;
             level *= fade;
@@ -154,8 +144,8 @@ internal sealed class SoundCanvas
 
     private (int First, int Count) Place(float start, float duration)
     {
-        var first = _pad + (int)(start * SampleRate);
-        var count = (int)(duration * SampleRate);
+        var first = _pad + (int)(start * _sampleRate);
+        var count = (int)(duration * _sampleRate);
         if (start < 0 || first + count > _samples.Length - _pad)
             throw new ArgumentOutOfRangeException(nameof(start), $"A voice at {start} s for {duration} s does not fit the sound.");
         return (first, count);

@@ -6,7 +6,7 @@ namespace Varno.Tests.Art;
 internal static class ColorVision
 {
     /// <summary>Full-severity simulation matrices on linear RGB (Machado, Oliveira and Fernandes, 2009).</summary>
-    private static readonly Dictionary<string, double[,]> Deficiencies = new()
+    private static readonly Dictionary<string, double[,]> _deficiencies = new()
     {
         ["normal"] = new double[,] { { 1, 0, 0 }, { 0, 1, 0 }, { 0, 0, 1 } },
         ["protanopia"] = new[,] { { 0.152286, 1.052583, -0.204868 }, { 0.114503, 0.786281, 0.099216 }, { -0.003882, -0.048116, 1.051998 } },
@@ -29,8 +29,8 @@ internal static class ColorVision
     /// <summary>The CIE 1976 colour difference of the two colours as seen with the named vision.</summary>
     public static double Difference(Color x, Color y, string vision)
     {
-        var (l1, a1, b1) = Lab(Simulate(x, Deficiencies[vision]));
-        var (l2, a2, b2) = Lab(Simulate(y, Deficiencies[vision]));
+        var (l1, a1, b1) = Lab(Simulate(x, _deficiencies[vision]));
+        var (l2, a2, b2) = Lab(Simulate(y, _deficiencies[vision]));
         return Math.Sqrt((l1 - l2) * (l1 - l2) + (a1 - a2) * (a1 - a2) + (b1 - b2) * (b1 - b2));
     }
 

@@ -48,8 +48,10 @@ public sealed class PaletteTests
     {
         var colors = Values(styleId);
         for (var a = 0; a < colors.Length; a++)
-        for (var b = a + 1; b < colors.Length; b++)
-            Assert.True(ColorVision.Difference(colors[a], colors[b], "normal") >= 20, $"values {a + 1} and {b + 1} of style {styleId} look alike");
+        {
+            for (var b = a + 1; b < colors.Length; b++)
+                Assert.True(ColorVision.Difference(colors[a], colors[b], "normal") >= 20, $"values {a + 1} and {b + 1} of style {styleId} look alike");
+        }
     }
 
     [Fact]

@@ -6,9 +6,9 @@ namespace Varno.Tests.Art;
 
 public sealed class SoundSynthTests
 {
-    private static readonly ConcurrentDictionary<string, AudioClip> Built = new();
+    private static readonly ConcurrentDictionary<string, AudioClip> _built = new();
 
-    private static AudioClip Clip(string id) => Built.GetOrAdd(id, SoundSynth.Build);
+    private static AudioClip Clip(string id) => _built.GetOrAdd(id, SoundSynth.Build);
 
     public static TheoryData<string> AllIds() => new(SoundSynth.Ids);
 
@@ -80,10 +80,12 @@ public sealed class SoundSynthTests
     {
         var ids = SoundSynth.Ids;
         for (var i = 0; i < ids.Count; i++)
-        for (var j = i + 1; j < ids.Count; j++)
         {
-            var correlation = SignalProbe.Correlation(Clip(ids[i]).samples, Clip(ids[j]).samples);
-            Assert.True(Math.Abs(correlation) < 0.5, $"{ids[i]} and {ids[j]} correlate by {correlation:F2}");
+            for (var j = i + 1; j < ids.Count; j++)
+            {
+                var correlation = SignalProbe.Correlation(Clip(ids[i]).samples, Clip(ids[j]).samples);
+                Assert.True(Math.Abs(correlation) < 0.5, $"{ids[i]} and {ids[j]} correlate by {correlation:F2}");
+            }
         }
     }
 

@@ -1,7 +1,7 @@
 namespace Varno.Core.Board;
 
 /// <summary>
-/// The two fixed shape tables of Part 1.1 (-1 dead, 0 empty), rows from y = 0 (top), columns from
+/// The two fixed shape tables (-1 dead, 0 empty), rows from y = 0 (top), columns from
 /// x = 0 (left). Every call returns a freshly allocated array, so no caller can alter the shapes.
 /// </summary>
 public static class Varno_BoardShapes

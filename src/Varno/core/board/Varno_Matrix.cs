@@ -1,7 +1,7 @@
 namespace Varno.Core.Board;
 
 /// <summary>
-/// The hex board (spec Part 1.1): a rectangle of cell values holding a hexagon in the offset layout in
+/// The hex board: a rectangle of cell values holding a hexagon in the offset layout in
 /// which every odd row is drawn half a cell to the right. Values: -1 dead, 0 empty, 1 to 7 numbered,
 /// 8 boom. It stores values and answers neighbour and group questions; it knows nothing else.
 /// </summary>
@@ -22,7 +22,7 @@ public class Varno_Matrix
     /// <summary>A coordinate of the rectangle that is not part of the hexagon.</summary>
     public const int DEATH_VALUE = -1;
 
-    /// <summary>What a merged group of 7s becomes; cleared with its neighbours in the same turn (Part 1.2).</summary>
+    /// <summary>What a merged group of 7s becomes; cleared with its neighbours in the same turn.</summary>
     public const int BOOM_VALUE = 8;
 
     /// <summary>Number of directions of a hex cell (neighbours, piece rotations).</summary>

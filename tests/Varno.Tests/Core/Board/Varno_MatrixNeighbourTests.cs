@@ -10,8 +10,8 @@ public class Varno_MatrixNeighbourTests
     private static readonly int[] RoundAngles = { 180, 120, 60, 0, 300, 240 };
 
     [Theory]
-    [InlineData(2, 2, "(1,2) (1,1) (2,1) (3,2) (2,3) (1,3)")] // spec, even row
-    [InlineData(1, 1, "(0,1) (1,0) (2,0) (2,1) (2,2) (1,2)")] // spec, odd row
+    [InlineData(2, 2, "(1,2) (1,1) (2,1) (3,2) (2,3) (1,3)")] // even row
+    [InlineData(1, 1, "(0,1) (1,0) (2,0) (2,1) (2,2) (1,2)")] // odd row
     [InlineData(0, 0, "(-1,0) (-1,-1) (0,-1) (1,0) (0,1) (-1,1)")] // dead corner, unfiltered
     [InlineData(0, 3, "(-1,3) (0,2) (1,2) (1,3) (1,4) (0,4)")]
     [InlineData(4, 2, "(3,2) (3,1) (4,1) (5,2) (4,3) (3,3)")]
@@ -96,8 +96,8 @@ public class Varno_MatrixNeighbourTests
     }
 
     [Theory]
-    [InlineData(2, 2, 4, "(2,2) (1,3)")] // spec
-    [InlineData(1, 3, 1, "(1,3) (2,2)")] // spec
+    [InlineData(2, 2, 4, "(2,2) (1,3)")]
+    [InlineData(1, 3, 1, "(1,3) (2,2)")]
     [InlineData(2, 2, 0, "(2,2) (3,2)")]
     [InlineData(2, 2, 1, "(2,2) (2,1)")]
     [InlineData(2, 2, 2, "(2,2) (1,1)")]

@@ -1,0 +1,105 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Font = Varno.Engine.UI.Fonts.Font;
+
+namespace Varno.Engine.Raylib;
+
+/// <summary>
+/// The CPU half of a font atlas: Raylib's TrueType rasteriser draws every glyph at a large size and packs them
+/// into one picture, premultiplied here, with each glyph's place worked out in font units. Nothing here needs
+/// the window, so it can be made on another thread while the window opens.
+/// </summary>
+internal sealed class PreparedFontAtlas : IDisposable
+{
+    public const int PixelSize = 96;
+    private const int Padding = 4;
+
+    private Image _picture;
+
+    private PreparedFontAtlas(Image picture, Dictionary<int, RaylibGlyph> glyphs)
+    {
+        _picture = picture;
+        Glyphs = glyphs;
+    }
+
+    public Dictionary<int, RaylibGlyph> Glyphs { get; }
+
+    /// <summary>Rasterises the code points of the font's file; a file Raylib cannot read fails with a message naming it.</summary>
+    public static unsafe PreparedFontAtlas Rasterize(Font font, IReadOnlyCollection<int> codePoints)
+    {
+        var data = File.ReadAllBytes(font.sourcePath);
+        var wanted = codePoints.ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = wanted)
+        {
+            glyphs = LoadFontData(file, data.Length, PixelSize, points, wanted.Length, FontType.Default);
+        }
+        if (glyphs is null) throw new HostStartException($"The font file '{font.sourcePath}' could not be turned into glyphs.");
+        Rectangle* recs = null;
+        try
+        {
+            var picture = GenImageFontAtlas(glyphs, &recs, wanted.Length, PixelSize, Padding, 0);
+            ImageFormat(&picture, PixelFormat.UncompressedR8G8B8A8);
+            ImageAlphaPremultiply(&picture);
+            return new PreparedFontAtlas(picture, Places(font, glyphs, recs, wanted.Length, picture));
+        }
+        finally
+        {
+            UnloadFontData(glyphs, wanted.Length);
+            if (recs is not null) MemFree(recs);
+        }
+    }
+
+    /// <summary>Turns the picture into a filtered texture; the picture itself is freed.</summary>
+    public Texture2D Upload()
+    {
+        var texture = LoadTextureFromImage(_picture);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        Dispose();
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        unsafe
+        {
+            if (_picture.Data is null) return;
+        }
+        UnloadImage(_picture);
+        _picture = default;
+    }
+
+    /// <summary>
+    /// Raylib scales the font so that ascender minus descender is the pixel size, and measures a glyph's top from
+    /// the line's top, a whole number of pixels above the baseline; the padding around each glyph comes along so
+    /// filtering at its edges fades to clear.
+    /// </summary>
+    private static unsafe Dictionary<int, RaylibGlyph> Places(Font font, GlyphInfo* glyphs, Rectangle* recs, int count, Image picture)
+    {
+        var unitsPerPixel = (font.ascender - font.descender) / (float)PixelSize;
+        var baseline = (int)(font.ascender / unitsPerPixel);
+        var size = new Vector2(picture.Width, picture.Height);
+        var places = new Dictionary<int, RaylibGlyph>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var info = glyphs[i];
+            var rec = recs[i];
+            var source = new Vector2(rec.Width + 2 * Padding, rec.Height + 2 * Padding);
+            var topLeft = new Vector2(rec.X - Padding, rec.Y - Padding);
+            var left = (info.OffsetX - Padding) * unitsPerPixel;
+            var top = (baseline - info.OffsetY + Padding) * unitsPerPixel;
+            var blank = rec.Width <= 0 || rec.Height <= 0 || (Rune.TryCreate(info.Value, out var rune) && Rune.IsWhiteSpace(rune));
+            places[info.Value] = new RaylibGlyph(
+                topLeft / size,
+                (topLeft + source) / size,
+                new Vector2(left, top - source.Y * unitsPerPixel),
+                new Vector2(left + source.X * unitsPerPixel, top),
+                blank);
+        }
+        return places;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Raylib_cs;
+using Varno.Engine.Controls;
+using static Raylib_cs.Raylib;
+
+namespace Varno.Engine.Raylib;
+
+/// <summary>
+/// The mouse is the finger and the keyboard gives the game's keys. Positions come in the screen's pixels with the
+/// origin at the bottom left, so on a high-DPI screen they are scaled from the window's units to the drawing surface.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey RaylibKey)[] KeyMap = BuildKeyMap();
+
+    public void Poll(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        frame.PointerPosition = PointerInScreenPixels(GetMousePosition());
+        frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
+        frame.ScrollDelta = GetMouseWheelMoveV();
+        foreach (var (key, raylibKey) in KeyMap) frame.SetKey(key, IsKeyPressed(raylibKey), IsKeyDown(raylibKey));
+    }
+
+    /// <summary>Every key of <see cref="Key"/> with the Raylib key that gives it.</summary>
+    public static IReadOnlyList<(Key Key, KeyboardKey RaylibKey)> Keys => KeyMap;
+
+    /// <summary>Converts a mouse position in window units (origin top left, y down) to screen pixels (origin bottom left, y up).</summary>
+    public static Vector2 ToScreenPixels(Vector2 mouse, Vector2 windowSize, Vector2 renderSize)
+    {
+        var scale = new Vector2(
+            windowSize.X > 0 ? renderSize.X / windowSize.X : 1f,
+            windowSize.Y > 0 ? renderSize.Y / windowSize.Y : 1f);
+        var pixels = mouse * scale;
+        return new Vector2(pixels.X, renderSize.Y - pixels.Y);
+    }
+
+    private static Vector2 PointerInScreenPixels(Vector2 mouse) => ToScreenPixels(
+        mouse,
+        new Vector2(GetScreenWidth(), GetScreenHeight()),
+        new Vector2(GetRenderWidth(), GetRenderHeight()));
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+        };
+        for (var i = 0; i < 12; i++) map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        for (var i = 0; i < 26; i++) map.Add((Key.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 10; i++) map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        return [.. map];
+    }
+}

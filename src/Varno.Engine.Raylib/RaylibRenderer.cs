@@ -1,0 +1,209 @@
+using System.Numerics;
+using Varno.Engine.Platform;
+using Varno.Engine.Rendering;
+using Varno.Engine.UI;
+using Varno.Engine.UI.Drawing;
+using static Raylib_cs.Raylib;
+using Font = Varno.Engine.UI.Fonts.Font;
+
+namespace Varno.Engine.Raylib;
+
+/// <summary>
+/// Draws each frame into the frame texture: the main camera's background, then every canvas of the interface
+/// in order with each visible graphic in drawing order. Sprites come rasterised from the atlas, glyphs from the
+/// font atlas at the cells our own layout gave them, and masks clip with the scissor.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly RaylibWindow _window;
+    private readonly FrameTarget _target;
+    private readonly RaylibFontAtlas _primaryFont;
+    private readonly Dictionary<Font, RaylibFontAtlas?> _fonts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RaylibFontAtlas> _loadedFonts = new();
+    private readonly UiDrawList _drawList = new();
+    private readonly QuadBatch _batch = new();
+    private readonly SpriteTextureCache _sprites = new();
+    private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
+    private (int X, int Y, int Width, int Height)? _clip;
+
+    public RaylibRenderer(RaylibWindow window, FrameTarget target, RaylibFontAtlas primaryFont)
+    {
+        _window = window;
+        _target = target;
+        _primaryFont = primaryFont;
+        _loadedFonts.Add(primaryFont);
+    }
+
+    public void Render()
+    {
+        if (_window.IsMinimized) return;
+        foreach (var font in _loadedFonts) font.GrowIfAsked();
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        _drawList.Build();
+        _sprites.Prepare(_drawList.items);
+        if (Core.Time.frameCount < 2) Console.Error.WriteLine($"B build+prepare {sw.Elapsed.TotalMilliseconds:F2}");
+        _target.Begin(Screen.width, Screen.height);
+        ClearBackground(RaylibColors.Opaque(Camera.main?.backgroundColor ?? Core.Color.Black));
+        _batch.Begin(Screen.height);
+        foreach (ref readonly var item in _drawList.items)
+        {
+            ApplyClip(item);
+            if (item.kind == UiDrawKind.Image) DrawImage(item);
+            else DrawText(item);
+        }
+        if (Core.Time.frameCount < 2) Console.Error.WriteLine($"B queued {sw.Elapsed.TotalMilliseconds:F2}");
+        _batch.End();
+        if (Core.Time.frameCount < 2) Console.Error.WriteLine($"B flushed {sw.Elapsed.TotalMilliseconds:F2}");
+        _clip = null;
+        _target.End();
+    }
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        foreach (var font in _loadedFonts) font.Dispose();
+        _loadedFonts.Clear();
+    }
+
+    private void ApplyClip(in UiDrawItem item)
+    {
+        if (!item.isMasked)
+        {
+            if (_clip is null) return;
+            _batch.Unclip();
+            _clip = null;
+            return;
+        }
+        var box = item.clipRect;
+        var x = (int)MathF.Round(box.xMin);
+        var y = (int)MathF.Round(box.yMin);
+        var clip = (x, y, (int)MathF.Round(box.xMax) - x, (int)MathF.Round(box.yMax) - y);
+        if (_clip == clip) return;
+        _batch.Clip(clip.x, clip.y, clip.Item3, clip.Item4);
+        _clip = clip;
+    }
+
+    private void DrawImage(in UiDrawItem item)
+    {
+        var quad = item.quad;
+        var region = item.sprite is null ? _sprites.Solid : _sprites.Get(item.sprite, quad.width, quad.height);
+        var color = RaylibColors.Premultiplied(item.color);
+        if (item.imageType != ImageType.Filled)
+        {
+            DrawStrip(quad, region, UnitRect.Whole, color);
+            return;
+        }
+        if (item.fillMethod == FillMethod.Radial360) DrawRadial(item, region, color);
+        else DrawStrip(quad, region, FillGeometry.Linear(item.fillMethod, item.fillOrigin, item.fillAmount), color);
+    }
+
+    /// <summary>A part of the picture; sides on the picture's edge reach over its clear border so filtering smooths them.</summary>
+    private void DrawStrip(in ScreenQuad quad, in AtlasRegion region, UnitRect part, Raylib_cs.Color color)
+    {
+        if (part.IsEmpty) return;
+        var margin = Margin(region);
+        var xMin = part.XMin <= 0f ? -margin.X : part.XMin;
+        var yMin = part.YMin <= 0f ? -margin.Y : part.YMin;
+        var xMax = part.XMax >= 1f ? 1f + margin.X : part.XMax;
+        var yMax = part.YMax >= 1f ? 1f + margin.Y : part.YMax;
+        var corners = new QuadCorners
+        {
+            P0 = OnQuad(quad, xMin, yMin), Uv0 = OnRegion(region, xMin, yMin),
+            P1 = OnQuad(quad, xMax, yMin), Uv1 = OnRegion(region, xMax, yMin),
+            P2 = OnQuad(quad, xMax, yMax), Uv2 = OnRegion(region, xMax, yMax),
+            P3 = OnQuad(quad, xMin, yMax), Uv3 = OnRegion(region, xMin, yMax),
+        };
+        _batch.Quad(region.TextureId, corners, color);
+    }
+
+    /// <summary>A round fill as a fan of triangles around the picture's centre, each a quad with its last corner doubled.</summary>
+    private void DrawRadial(in UiDrawItem item, in AtlasRegion region, Raylib_cs.Color color)
+    {
+        var count = FillGeometry.Radial(item.fillOrigin, item.fillClockwise, item.fillAmount, Margin(region), _fan);
+        var hub = new QuadCorners { P0 = OnQuad(item.quad, 0.5f, 0.5f), Uv0 = OnRegion(region, 0.5f, 0.5f) };
+        for (var i = 0; i + 1 < count; i++)
+        {
+            var corners = hub;
+            corners.P1 = OnQuad(item.quad, _fan[i].X, _fan[i].Y);
+            corners.Uv1 = OnRegion(region, _fan[i].X, _fan[i].Y);
+            corners.P2 = corners.P3 = OnQuad(item.quad, _fan[i + 1].X, _fan[i + 1].Y);
+            corners.Uv2 = corners.Uv3 = OnRegion(region, _fan[i + 1].X, _fan[i + 1].Y);
+            _batch.Quad(region.TextureId, corners, color);
+        }
+    }
+
+    /// <summary>
+    /// Each glyph's picture placed from its cell: the cell's left edge runs up from the descender to the ascender,
+    /// which gives the pen position on the baseline and the size of a font unit on screen.
+    /// </summary>
+    private void DrawText(in UiDrawItem item)
+    {
+        var font = item.font;
+        var atlas = AtlasFor(font);
+        if (font is null || atlas is null) return;
+        var color = RaylibColors.Premultiplied(item.color);
+        var unitsHigh = (float)(font.ascender - font.descender);
+        foreach (ref readonly var glyph in _drawList.GlyphsOf(item))
+        {
+            if (!atlas.TryGetGlyph(glyph.codepoint, out var picture) || picture.IsBlank) continue;
+            var cell = glyph.quad;
+            var up = (cell.topLeft - cell.bottomLeft) / unitsHigh;
+            var across = new Vector2(up.Y, -up.X);
+            var along = cell.bottomRight - cell.bottomLeft;
+            if (along.X * up.Y - along.Y * up.X < 0) across = -across;
+            var pen = cell.bottomLeft - up * font.descender;
+            var corners = new QuadCorners
+            {
+                P0 = pen + across * picture.BoxMin.X + up * picture.BoxMin.Y, Uv0 = new Vector2(picture.UvTopLeft.X, picture.UvBottomRight.Y),
+                P1 = pen + across * picture.BoxMax.X + up * picture.BoxMin.Y, Uv1 = picture.UvBottomRight,
+                P2 = pen + across * picture.BoxMax.X + up * picture.BoxMax.Y, Uv2 = new Vector2(picture.UvBottomRight.X, picture.UvTopLeft.Y),
+                P3 = pen + across * picture.BoxMin.X + up * picture.BoxMax.Y, Uv3 = picture.UvTopLeft,
+            };
+            _batch.Quad(atlas.TextureId, corners, color);
+        }
+    }
+
+    /// <summary>The atlas for a text's font: the host's font, or one built the first time another font file is met.</summary>
+    private RaylibFontAtlas? AtlasFor(Font? font)
+    {
+        if (font is null) return null;
+        if (_fonts.TryGetValue(font, out var atlas)) return atlas;
+        atlas = SameFile(font.sourcePath, _primaryFont.Path) ? _primaryFont : TryLoad(font);
+        _fonts[font] = atlas;
+        return atlas;
+    }
+
+    private RaylibFontAtlas? TryLoad(Font font)
+    {
+        try
+        {
+            var atlas = RaylibFontAtlas.Load(font, FontCodePoints.Default);
+            _loadedFonts.Add(atlas);
+            return atlas;
+        }
+        catch (HostStartException e)
+        {
+            Logging.Log.Error($"Texts in the font '{font.name}' cannot be drawn: {e.Message}");
+            return null;
+        }
+    }
+
+    private static bool SameFile(string a, string b) =>
+        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+
+    /// <summary>How far a quad may reach into the picture's clear border, as a fraction of the picture, across and up.</summary>
+    private static Vector2 Margin(in AtlasRegion region)
+    {
+        var size = region.UvBottomRight - region.UvTopLeft;
+        return new Vector2(size.X > 0 ? region.Margin.X / size.X : 0f, size.Y > 0 ? region.Margin.Y / size.Y : 0f);
+    }
+
+    /// <summary>A point of the unit box (y up) on the screen quad, which is the box under an affine map.</summary>
+    private static Vector2 OnQuad(in ScreenQuad quad, float x, float y) =>
+        quad.bottomLeft + (quad.bottomRight - quad.bottomLeft) * x + (quad.topLeft - quad.bottomLeft) * y;
+
+    /// <summary>A point of the unit box (y up) in the atlas, whose rows run down.</summary>
+    private static Vector2 OnRegion(in AtlasRegion region, float x, float y) => new(
+        region.UvTopLeft.X + (region.UvBottomRight.X - region.UvTopLeft.X) * x,
+        region.UvBottomRight.Y + (region.UvTopLeft.Y - region.UvBottomRight.Y) * y);
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Varno.Engine.Raylib;
+
+/// <summary>
+/// Large textures that rasterised sprites are packed into shelf by shelf, so a whole screen of sprites draws
+/// from one texture. Every picture is uploaded with a clear border of its own, and quads sample no further out
+/// than the middle of that border, so filtering never reaches a neighbour or the texture's unwritten space.
+/// </summary>
+internal sealed class SpriteAtlas : IDisposable
+{
+    public const int PageSize = 1024;
+    public const int Border = 2;
+
+    private readonly List<Page> _pages = new();
+    private readonly int _maxPages;
+
+    public SpriteAtlas(int maxPages = 4) => _maxPages = maxPages;
+
+    public int PageCount => _pages.Count;
+
+    /// <summary>
+    /// Uploads a picture already framed by its clear border: <paramref name="framed"/> holds
+    /// (width + 2 x <see cref="Border"/>) x (height + 2 x <see cref="Border"/>) RGBA pixels, rows from the top.
+    /// False when every page is full and no new page is allowed.
+    /// </summary>
+    public bool TryAdd(int width, int height, ReadOnlySpan<byte> framed, out AtlasRegion region)
+    {
+        var framedWidth = width + 2 * Border;
+        var framedHeight = height + 2 * Border;
+        foreach (var page in _pages)
+        {
+            if (page.TryPlace(framedWidth, framedHeight, out var at)) return Upload(page, at, width, height, framed, out region);
+        }
+        if (_pages.Count < _maxPages)
+        {
+            var page = new Page();
+            _pages.Add(page);
+            if (page.TryPlace(framedWidth, framedHeight, out var at)) return Upload(page, at, width, height, framed, out region);
+        }
+        region = default;
+        return false;
+    }
+
+    /// <summary>Forgets every picture; quads already queued are drawn first, while their pictures still exist.</summary>
+    public void Clear()
+    {
+        Rlgl.DrawRenderBatchActive();
+        foreach (var page in _pages) page.Reset();
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages) page.Dispose();
+        _pages.Clear();
+    }
+
+    private static bool Upload(Page page, (int X, int Y) at, int width, int height, ReadOnlySpan<byte> framed, out AtlasRegion region)
+    {
+        UpdateTextureRec(page.Texture, new Rectangle(at.X, at.Y, width + 2 * Border, height + 2 * Border), framed);
+        var topLeft = new Vector2(at.X + Border, at.Y + Border) / PageSize;
+        var bottomRight = new Vector2(at.X + Border + width, at.Y + Border + height) / PageSize;
+        region = new AtlasRegion(page.Texture.Id, topLeft, bottomRight, new Vector2(Border - 0.5f) / PageSize);
+        return true;
+    }
+
+    private sealed class Page : IDisposable
+    {
+        private int _shelfY;
+        private int _shelfHeight;
+        private int _x;
+
+        /// <summary>The texture starts unwritten: only uploaded pictures and their borders are ever sampled.</summary>
+        public unsafe Page()
+        {
+            const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+            var id = Rlgl.LoadTexture(null, PageSize, PageSize, format, 1);
+            Texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = format };
+            SetTextureFilter(Texture, TextureFilter.Bilinear);
+            SetTextureWrap(Texture, TextureWrap.Clamp);
+        }
+
+        public Texture2D Texture { get; }
+
+        public bool TryPlace(int width, int height, out (int X, int Y) at)
+        {
+            at = default;
+            if (width > PageSize || height > PageSize) return false;
+            if (_x + width > PageSize)
+            {
+                _shelfY += _shelfHeight;
+                _shelfHeight = 0;
+                _x = 0;
+            }
+            if (_shelfY + height > PageSize) return false;
+            at = (_x, _shelfY);
+            _x += width;
+            _shelfHeight = Math.Max(_shelfHeight, height);
+            return true;
+        }
+
+        public void Reset() => _shelfY = _shelfHeight = _x = 0;
+
+        public void Dispose() => UnloadTexture(Texture);
+    }
+}

@@ -1,0 +1,58 @@
+using Varno.Engine.Objects;
+
+namespace Varno.Engine.UI;
+
+/// <summary>
+/// Settings for a whole subtree: its opacity multiplies down the tree, and it can make its buttons
+/// non-interactable or let the pointer pass through it. A group that ignores parent groups starts afresh.
+/// </summary>
+public sealed class CanvasGroup : Behaviour
+{
+    private float _alpha = 1f;
+    private bool _interactable = true;
+
+    public float alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            RefreshButtons();
+        }
+    }
+
+    /// <summary>Whether the graphics of the subtree can be hit by the pointer; false lets it pass to what lies below.</summary>
+    public bool blocksRaycasts { get; set; } = true;
+
+    public bool ignoreParentGroups { get; set; }
+
+    /// <summary>False when an enabled group at or above the transform is not interactable.</summary>
+    public static bool AllowsInteraction(Transform transform)
+    {
+        for (var current = transform; current is not null; current = current.parent)
+        {
+            var group = current.gameObject.GetComponent<CanvasGroup>();
+            if (group is null || !group.isActiveAndEnabled) continue;
+            if (!group.interactable) return false;
+            if (group.ignoreParentGroups) return true;
+        }
+        return true;
+    }
+
+    protected override void OnEnable() => RefreshButtons();
+
+    protected override void OnDisable() => RefreshButtons();
+
+    private void RefreshButtons()
+    {
+        if (IsDestroyed) return;
+        foreach (var button in GetComponentsInChildren<Button>(includeInactive: true)) button.RefreshTint();
+    }
+}

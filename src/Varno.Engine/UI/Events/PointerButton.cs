@@ -1,0 +1,8 @@
+namespace Varno.Engine.UI.Events;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,110 @@
+using Varno.Engine.Logging;
+using Varno.Engine.UI.Drawing;
+using Varno.Engine.UI.Fonts;
+using Varno.Engine.UI.Layout;
+
+namespace Varno.Engine.UI;
+
+/// <summary>
+/// A text label laid out in its rectangle with a TrueType font's metrics. The font size is the em size in
+/// canvas units. Layouts are kept and redone only when the text, font, size, spacing, alignment, overflow or the
+/// rectangle change. Without a font of its own the label uses <see cref="Font.Default"/>.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private readonly TextLayout _layout = new();
+    private readonly TextLayout _unwrapped = new();
+    private readonly TextLayout _wrapped = new();
+    private string _text = string.Empty;
+    private Font? _font;
+    private int _fontSize = 14;
+    private float _lineSpacing = 1f;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    private bool _warnedNoFont;
+
+    public string text { get => _text; set => SetMeasured(ref _text, value ?? string.Empty); }
+
+    public Font? font { get => _font; set => SetMeasured(ref _font, value); }
+
+    public int fontSize { get => _fontSize; set => SetMeasured(ref _fontSize, Math.Max(0, value)); }
+
+    /// <summary>Baseline distance as a multiple of the font's line height.</summary>
+    public float lineSpacing { get => _lineSpacing; set => SetMeasured(ref _lineSpacing, value); }
+
+    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set => SetMeasured(ref _horizontalOverflow, value); }
+
+    public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+
+    /// <summary>The width of the widest line with no wrapping, in canvas units.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            _unwrapped.Update(Settings(HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, default));
+            return _unwrapped.Width;
+        }
+    }
+
+    /// <summary>The height of every line when laid out at the current width with the current wrapping.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            var rect = rectTransform.rect;
+            _wrapped.Update(Settings(horizontalOverflow, VerticalWrapMode.Overflow, rect with { x = 0, y = 0, height = 0 }));
+            return _wrapped.Height;
+        }
+    }
+
+    public float minWidth => 0f;
+
+    public float flexibleWidth => -1f;
+
+    public float minHeight => 0f;
+
+    public float flexibleHeight => -1f;
+
+    /// <summary>The number of lines shown in the rectangle.</summary>
+    public int lineCount => CurrentLayout().ShownLineCount;
+
+    internal TextScreenCache ScreenCache { get; } = new();
+
+    /// <summary>The shown characters with their boxes in this object's local canvas units, in text order.</summary>
+    public ReadOnlySpan<TextGlyph> GetGlyphs() => CurrentLayout().Glyphs;
+
+    internal TextLayout CurrentLayout()
+    {
+        _layout.Update(Settings(horizontalOverflow, verticalOverflow, rectTransform.rect));
+        return _layout;
+    }
+
+    internal Font? EffectiveFont => _font ?? Font.Default;
+
+    protected override void OnEnable() => LayoutGroup.ChildChanged(transform);
+
+    protected override void OnDisable() => LayoutGroup.ChildChanged(transform);
+
+    /// <summary>Stores a setting that changes the text's measured size, telling the enclosing layout group.</summary>
+    private void SetMeasured<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        if (!IsDestroyed) LayoutGroup.ChildChanged(transform);
+    }
+
+    private TextSettings Settings(HorizontalWrapMode horizontal, VerticalWrapMode vertical, Objects.Rect rect)
+    {
+        var used = EffectiveFont;
+        if (used is null) WarnNoFont();
+        return new TextSettings(_text, used, _fontSize, _lineSpacing, alignment, horizontal, vertical, rect);
+    }
+
+    private void WarnNoFont()
+    {
+        if (_warnedNoFont || _text.Length == 0) return;
+        _warnedNoFont = true;
+        Log.Warning($"The text '{name}' has no font and no default font is set; it shows nothing.");
+    }
+}

@@ -1,0 +1,23 @@
+using Varno.Engine.Core;
+using Varno.Engine.Objects;
+
+namespace Varno.Framework.Views;
+
+/// <summary>A placed view whose first copy becomes the persistent shared instance; later copies destroy themselves.</summary>
+public class SingletonPlacedBaseView<T> : BaseView where T : Component
+{
+    public static T? Instance;
+
+    static SingletonPlacedBaseView() => StaticState.Register(() => Instance = null);
+
+    protected override void Awake()
+    {
+        if (Instance.IsAlive())
+        {
+            DuplicateInstance.Remove(gameObject);
+            return;
+        }
+        Instance = GetComponent<T>();
+        DontDestroyOnLoad(gameObject);
+    }
+}

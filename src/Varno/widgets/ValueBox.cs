@@ -1,0 +1,58 @@
+using System.Globalization;
+using Varno.Engine.Objects;
+using Varno.Engine.Tweening;
+using Varno.Engine.UI;
+
+namespace Varno.Widgets;
+
+/// <summary>
+/// A label that counts to each new 64-bit value over half a second, in plain decimal or through a format text
+/// whose "{0}" stands for the value.
+/// </summary>
+public sealed class ValueBox : Behaviour
+{
+    private const float COUNT_DURATION = 0.5f;
+    private const string PLACEHOLDER = "{0}";
+
+    private string _content = string.Empty;
+    private Text? _valueText;
+    private long _currentValue;
+
+    /// <summary>The label and its format text; an empty format shows the plain number.</summary>
+    public void Setup(Text valueText, string content = "")
+    {
+        _valueText = valueText;
+        _content = content ?? string.Empty;
+    }
+
+    /// <summary>Counts the label from the last value given to <paramref name="value"/>.</summary>
+    public void UpdateValue(long value)
+    {
+        var start = _currentValue;
+        _currentValue = value;
+        // The tween's whole steps pass through double: counting the change from the start keeps them exact for
+        // large values, and the end is written exactly whatever the size of the change.
+        var counted = 0L;
+        Tweens.To(this, () => counted, step =>
+            {
+                counted = step;
+                UpdateContent(unchecked(start + step));
+            }, unchecked(value - start), COUNT_DURATION)
+            .OnComplete(() => UpdateContent(value));
+    }
+
+    protected override void Start()
+    {
+        Tweens.Kill(this);
+        UpdateContent(_currentValue);
+    }
+
+    protected override void OnDestroy() => Tweens.Kill(this);
+
+    private void UpdateContent(long value)
+    {
+        if (!_valueText.IsAlive()) return;
+        var number = value.ToString(CultureInfo.InvariantCulture);
+        _valueText.text = _content.Length == 0 ? number : _content.Replace(PLACEHOLDER, number, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Varno.Desktop.Tests.Window;
+
+/// <summary>
+/// Starts the built game (varno.dll beside the tests, with its assets) as its own process, under xvfb-run when
+/// this machine has no display, and waits for it to end.
+/// </summary>
+internal static class GameProcess
+{
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(90);
+
+    public static string AppDirectory => AppContext.BaseDirectory;
+
+    /// <summary>Runs the game with a window, giving it a virtual display when there is no real one.</summary>
+    public static GameRun RunWindowed(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var start = WindowEnvironment.HasDisplay || WindowEnvironment.XvfbRun is null
+            ? Game(AppDirectory, arguments)
+            : UnderXvfb(Game(AppDirectory, arguments));
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        return Run(start);
+    }
+
+    /// <summary>Runs the game from <paramref name="appDirectory"/> with no display at all.</summary>
+    public static GameRun RunWithoutDisplay(IEnumerable<string> arguments, string? appDirectory = null)
+    {
+        var start = Game(appDirectory ?? AppDirectory, arguments);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Run(start);
+    }
+
+    private static ProcessStartInfo Game(string appDirectory, IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(appDirectory, "varno.dll"));
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        return start;
+    }
+
+    private static ProcessStartInfo UnderXvfb(ProcessStartInfo game)
+    {
+        var start = new ProcessStartInfo(WindowEnvironment.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", game.FileName }.Concat(game.ArgumentList)) start.ArgumentList.Add(argument);
+        return start;
+    }
+
+    private static GameRun Run(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeLimit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not end within {TimeLimit.TotalSeconds} s. Output: {output.Result} Errors: {errors.Result}");
+        }
+        return new GameRun(process.ExitCode, output.Result, errors.Result);
+    }
+}

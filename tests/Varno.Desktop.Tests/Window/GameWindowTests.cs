@@ -1,0 +1,100 @@
+using Varno.Art;
+using Varno.Engine.Raylib;
+
+namespace Varno.Desktop.Tests.Window;
+
+public sealed class GameWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("varno-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string Screenshot => Path.Combine(_folder, "out.png");
+
+    private string[] FramesOnTheEmptyScene(params string[] more) =>
+        ["--frames", "90", "--screenshot", Screenshot, "--scene", "Empty", "--data-dir", _folder, .. more];
+
+    private string LogText => File.ReadAllText(Path.Combine(_folder, DesktopApp.LogFileName));
+
+    [WindowTheory]
+    [InlineData(null, 540, 960)]
+    [InlineData("400x700", 400, 700)]
+    public void TheLastFrameIsSavedAtTheWindowsSizeInTheScenesBackground(string? window, int width, int height)
+    {
+        var run = GameProcess.RunWindowed(window is null ? FramesOnTheEmptyScene() : FramesOnTheEmptyScene("--window", window));
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}: {run.Errors}");
+        var png = PngFile.Read(Screenshot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        var background = Palette.ScreenBackground;
+        var expected = ((byte)Math.Round(background.r * 255), (byte)Math.Round(background.g * 255), (byte)Math.Round(background.b * 255), (byte)255);
+        Assert.Equal(expected, png.Pixel(0, 0));
+        Assert.Equal(expected, png.Pixel(width - 1, height - 1));
+        Assert.Equal(1, png.DistinctColours());
+    }
+
+    [WindowFact]
+    public void TheRealSoundPathOpensOnANullDeviceWithoutAProblemInTheLog()
+    {
+        var nullDevice = Path.Combine(RepositoryRoot(), ".ci", "alsa-null.conf");
+
+        var run = GameProcess.RunWindowed(FramesOnTheEmptyScene(), new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = nullDevice });
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.DoesNotContain(RaylibAudioOutput.NoDeviceWarning, LogText);
+        Assert.DoesNotContain("[Error]", LogText);
+    }
+
+    [WindowFact]
+    public void AnUnknownSceneIsAUsageErrorInTheWindowToo()
+    {
+        var run = GameProcess.RunWindowed(["--frames", "5", "--scene", "Nowhere", "--data-dir", _folder]);
+
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        Assert.Contains("Unknown scene 'Nowhere'", run.Errors);
+        Assert.Contains("Usage: varno", run.Errors);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoAndExitsWithOne()
+    {
+        var run = GameProcess.RunWithoutDisplay(["--frames", "5", "--data-dir", _folder]);
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        Assert.Contains("No display is available to open the game's window", run.Errors);
+        Assert.False(File.Exists(Screenshot));
+    }
+
+    [Fact]
+    public void AMissingFontFileIsNamedAndTheGameExitsWithOne()
+    {
+        var app = Path.Combine(_folder, "app");
+        CopyAppWithoutFonts(app);
+
+        var run = GameProcess.RunWithoutDisplay(["--frames", "5", "--data-dir", _folder], app);
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        Assert.Contains(Path.Combine(app, "assets", "fonts", "DejaVuSans.ttf"), run.Errors);
+    }
+
+    private static void CopyAppWithoutFonts(string destination)
+    {
+        var source = GameProcess.AppDirectory;
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(source, file);
+            if (relative.StartsWith("assets", StringComparison.Ordinal)) continue;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(destination, relative))!);
+            File.Copy(file, Path.Combine(destination, relative));
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, ".ci", "alsa-null.conf"))) return folder.FullName;
+        }
+        throw new InvalidOperationException("The repository's .ci/alsa-null.conf was not found above the test folder.");
+    }
+}

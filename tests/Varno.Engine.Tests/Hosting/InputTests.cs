@@ -1,0 +1,110 @@
+using System.Numerics;
+using Varno.Engine.Controls;
+using Varno.Engine.Core;
+using Varno.Engine.Objects;
+using Varno.Engine.Tests.Hosting.Support;
+
+namespace Varno.Engine.Tests.Hosting;
+
+public sealed class InputTests : EngineTest
+{
+    private readonly Script _reader;
+
+    public InputTests()
+    {
+        StartHost();
+        _reader = new GameObject("Reader").AddComponent<Script>();
+    }
+
+    private void ReadPointer() => _reader.WhenUpdate = _ => Journal.Add(
+        $"{Input.mousePosition.X:0.##},{Input.mousePosition.Y:0.##} " +
+        $"down {Input.GetMouseButtonDown(0)} held {Input.GetMouseButton(0)} up {Input.GetMouseButtonUp(0)} touches {Input.touchCount}");
+
+    [Fact]
+    public void APressedKeyIsDownInTheNextFrameOnly()
+    {
+        _reader.WhenUpdate = _ => Journal.Add(
+            $"down {Input.GetKeyDown(Key.Escape)} held {Input.GetKey(Key.Escape)} any {Input.anyKeyDown} other {Input.GetKeyDown(Key.Enter)}");
+
+        Host.Keys.Press(Key.Escape);
+        Assert.False(Input.GetKeyDown(Key.Escape));
+        Frames(2);
+
+        Assert.Equal(["down True held True any True other False", "down False held False any False other False"], Journal.Entries);
+    }
+
+    [Fact]
+    public void AKeyPressedDuringAFrameIsSeenInTheNext()
+    {
+        _reader.WhenUpdate = _ =>
+        {
+            Journal.Add($"frame {Time.frameCount}: {Input.GetKeyDown(Key.Space)}");
+            if (Time.frameCount == 1) Host.Keys.Press(Key.Space);
+        };
+
+        Frames(3);
+
+        Assert.Equal(["frame 1: False", "frame 2: True", "frame 3: False"], Journal.Entries);
+    }
+
+    [Fact]
+    public void UnknownKeysAreNeverDown()
+    {
+        Host.Keys.Press(Key.None);
+        Host.Keys.Press(Key.Count);
+        Host.Frame();
+
+        Assert.False(Input.GetKeyDown(Key.None));
+        Assert.False(Input.GetKeyDown(Key.Count));
+        Assert.False(Input.anyKeyDown);
+    }
+
+    [Fact]
+    public void PressMoveAndReleaseEachTakeAFrame()
+    {
+        ReadPointer();
+
+        Host.Pointer.Down(new Vector2(10, 20));
+        Host.Pointer.MoveTo(new Vector2(30, 40));
+        Host.Pointer.Up();
+        Host.Frame();
+
+        Assert.Equal(
+            [
+                "10,20 down True held True up False touches 1",
+                "30,40 down False held True up False touches 1",
+                "30,40 down False held False up True touches 0",
+                "30,40 down False held False up False touches 0",
+            ],
+            Journal.Entries);
+        Assert.False(Host.Pointer.IsDown);
+    }
+
+    [Fact]
+    public void AClickIsAPressThenAReleaseInTheNextFrame()
+    {
+        ReadPointer();
+
+        Host.Pointer.Click(new Vector2(5, 6));
+
+        Assert.Equal(["5,6 down True held True up False touches 1", "5,6 down False held False up True touches 0"], Journal.Entries);
+    }
+
+    [Fact]
+    public void ADragMovesInEvenStepsFromStartToEnd()
+    {
+        ReadPointer();
+
+        Host.Pointer.Drag(new Vector2(0, 0), new Vector2(100, 50), 0.05f);
+
+        Assert.Equal(
+            [
+                "0,0 down True held True up False touches 1",
+                "33.33,16.67 down False held True up False touches 1",
+                "66.67,33.33 down False held True up False touches 1",
+                "100,50 down False held True up False touches 1",
+                "100,50 down False held False up True touches 0",
+            ],
+            Journal.Entries);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Varno.Tests.Progress;
+
+/// <summary>A plain record shaped like the application data stored under "Varno_Controller.AppData".</summary>
+public sealed class AppDataProbe
+{
+    public int numberOfPlays;
+}
