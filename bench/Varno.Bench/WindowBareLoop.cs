@@ -23,17 +23,21 @@ public static class WindowBareLoop
         var firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         for (var i = 1; i < warmupFrames; i++) Frame(background);
         var times = new double[frames];
+        var work = new double[frames];
         var clock = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             clock.Restart();
-            Frame(background);
+            BeginDrawing();
+            ClearBackground(background);
+            work[i] = clock.Elapsed.TotalMilliseconds;
+            EndDrawing();
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         CloseWindow();
-        return WindowFrameResult.From(times, bytes, firstFrame);
+        return WindowFrameResult.From(times, work, bytes, firstFrame);
     }
 
     private static void Frame(Color background)

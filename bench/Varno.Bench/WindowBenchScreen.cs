@@ -78,7 +78,7 @@ public static class WindowBenchScreen
         for (var i = 0; placed < ImageCount; i++)
         {
             var (column, row) = (i % Columns, i / Columns);
-            var position = new Vector2((column - 2.5f + (row % 2) * 0.5f) * Cell, (3.5f - row) * Cell * 0.866f + 40f);
+            var position = new Vector2((column - 2.75f + (row % 2) * 0.5f) * Cell, (3.5f - row) * Cell * 0.866f + 40f);
             var cell = NewImage($"Cell {i}", board, hexagon, Values[i % Values.Length]);
             Place(cell, position, new Vector2(Cell * 0.866f, Cell) * 0.94f);
             cells.Add(cell);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Varno.Engine.Core;
 using Varno.Engine.Platform;
 using Varno.Engine.Raylib;
 using Varno.Engine.Rendering;
@@ -20,6 +21,9 @@ public static class WindowFrameHarness
 {
     private const int DefaultFrames = 600;
     private const int WarmupFrames = 120;
+
+    /// <summary>Long enough for every tween of the screen to go through a whole cycle, so each size a sprite takes is cached.</summary>
+    private const float WarmupSeconds = 4f;
     private const string ResultTag = "WINDOW-RESULT";
 
     public static int Run(string[] args)
@@ -39,7 +43,7 @@ public static class WindowFrameHarness
         var result = kind == "bare" ? WindowBareLoop.Measure(WarmupFrames, frames) : MeasureEngine(frames, screenshot);
         if (result is null) return 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{ResultTag} {result.MedianMilliseconds} {result.P90Milliseconds} {result.BytesPerFrame} {result.FirstFrameSeconds}"));
+            $"{ResultTag} {result.MedianMilliseconds} {result.P90Milliseconds} {result.WorkMedianMilliseconds} {result.BytesPerFrame} {result.FirstFrameSeconds}"));
         return 0;
     }
 
@@ -70,8 +74,9 @@ public static class WindowFrameHarness
         using (host)
         {
             var firstFrame = FirstFrame(host);
-            for (var i = 1; i < WarmupFrames; i++) host.Frame();
+            for (var i = 1; i < WarmupFrames || Time.time < WarmupSeconds; i++) host.Frame();
             var times = new double[frames];
+            var work = new double[frames];
             var clock = new Stopwatch();
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frames; i++)
@@ -79,10 +84,11 @@ public static class WindowFrameHarness
                 clock.Restart();
                 host.Frame();
                 times[i] = clock.Elapsed.TotalMilliseconds;
+                work[i] = host.LastFrameTiming.Engine.TotalMilliseconds;
             }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (screenshot is not null) ScreenCapture.CaptureScreenshot(screenshot);
-            return WindowFrameResult.From(times, bytes, firstFrame);
+            return WindowFrameResult.From(times, work, bytes, firstFrame);
         }
     }
 
@@ -107,7 +113,7 @@ public static class WindowFrameHarness
         }
         var parts = line.Split(' ');
         double Part(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
-        return new WindowFrameResult(Part(1), Part(2), Part(3), Part(4));
+        return new WindowFrameResult(Part(1), Part(2), Part(3), Part(4), Part(5));
     }
 
     private static ProcessStartInfo ChildStart(string kind, int frames, string? screenshot)
@@ -131,18 +137,19 @@ public static class WindowFrameHarness
 
     private static void Report(int frames, WindowFrameResult bare, WindowFrameResult ours)
     {
-        Console.WriteLine($"window frames: {frames} measured after {WarmupFrames} warm-up, vsync off, 540 x 960");
+        Console.WriteLine($"window frames: {frames} measured after a warm-up of {WarmupFrames} frames and {WarmupSeconds} s of game time, vsync off, 540 x 960");
         Console.WriteLine($"  ours: {WindowBenchScreen.ImageCount} vector images, {WindowBenchScreen.LabelCount} labels, {WindowBenchScreen.TweenCount} tweens");
-        Console.WriteLine($"  {"",-8} {"median ms",10} {"p90 ms",8} {"bytes/frame",12} {"first frame s",14}");
+        Console.WriteLine($"  {"",-8} {"median ms",10} {"p90 ms",8} {"before EndDrawing ms",21} {"bytes/frame",12} {"first frame s",14}");
         Row("bare", bare);
         Row("ours", ours);
         Console.WriteLine($"  ratio    median {ours.MedianMilliseconds / bare.MedianMilliseconds:F2}x (target <= 1.5x), " +
                           $"first frame {ours.FirstFrameSeconds / bare.FirstFrameSeconds:F2}x (target <= 1.5x), " +
                           $"{ours.BytesPerFrame:F1} bytes per frame (target 0)");
+        Console.WriteLine("  (before EndDrawing: bare = BeginDrawing + ClearBackground; ours = the engine's whole frame, drawing into the frame texture included)");
     }
 
     private static void Row(string name, WindowFrameResult result) =>
-        Console.WriteLine($"  {name,-8} {result.MedianMilliseconds,10:F3} {result.P90Milliseconds,8:F3} {result.BytesPerFrame,12:F1} {result.FirstFrameSeconds,14:F3}");
+        Console.WriteLine($"  {name,-8} {result.MedianMilliseconds,10:F3} {result.P90Milliseconds,8:F3} {result.WorkMedianMilliseconds,21:F3} {result.BytesPerFrame,12:F1} {result.FirstFrameSeconds,14:F3}");
 
     private static string? ValueAfter(string[] args, string name)
     {

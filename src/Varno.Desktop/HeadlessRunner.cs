@@ -33,6 +33,7 @@ public static class HeadlessRunner
             errors.WriteLine(SceneNames.UnknownSceneMessage(options.Scene));
             return ExitCodes.Usage;
         }
+        if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
         for (var frame = 0; frame < options.Frames && !Application.IsQuitRequested; frame++) host.Frame();
         if (options.Screenshot is not null) return SaveScreenshot(options.Screenshot, output, errors);
         return ExitCodes.Ok;

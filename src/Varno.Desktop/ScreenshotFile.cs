@@ -13,7 +13,7 @@ public static class ScreenshotFile
             output.WriteLine($"Saved {Path.GetFullPath(path)}");
             return ExitCodes.Ok;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
         {
             errors.WriteLine($"Cannot save the screenshot '{path}': {e.Message}");
             return ExitCodes.Failure;

@@ -31,7 +31,7 @@ public static class WindowRunner
                 errors.WriteLine(CommandLine.Usage);
                 return ExitCodes.Usage;
             }
-            if (options.Popup is not null) Log.Warning($"Cannot open the popup '{options.Popup}': this build has no popup manager yet.");
+            if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
             host.Run(options.Frames);
             return options.Screenshot is null ? ExitCodes.Ok : ScreenshotFile.Save(options.Screenshot, output, errors);
         }

@@ -33,7 +33,7 @@ internal sealed class LoopingStreamVoice : RaylibVoice
         PlayAudioStream(_stream);
     }
 
-    public override bool Advance()
+    public override bool Advance(float deltaTime)
     {
         if (Released) return false;
         Refill();

@@ -8,13 +8,13 @@ namespace Varno.Engine.Raylib;
 
 /// <summary>
 /// The CPU half of a font atlas: Raylib's TrueType rasteriser draws every glyph at a large size and packs them
-/// into one picture, premultiplied here, with each glyph's place worked out in font units. Nothing here needs
-/// the window, so it can be made on another thread while the window opens.
+/// into one picture, premultiplied here and with its smaller copies for small text, with each glyph's place worked
+/// out in font units. Nothing here needs the window, so it can be made on another thread while the window opens.
 /// </summary>
 internal sealed class PreparedFontAtlas : IDisposable
 {
     public const int PixelSize = 96;
-    private const int Padding = 4;
+    public const int Padding = 8;
 
     private Image _picture;
 
@@ -44,7 +44,8 @@ internal sealed class PreparedFontAtlas : IDisposable
             var picture = GenImageFontAtlas(glyphs, &recs, wanted.Length, PixelSize, Padding, 0);
             ImageFormat(&picture, PixelFormat.UncompressedR8G8B8A8);
             ImageAlphaPremultiply(&picture);
-            return new PreparedFontAtlas(picture, Places(font, glyphs, recs, wanted.Length, picture));
+            var places = Places(font, glyphs, recs, wanted.Length, picture);
+            return new PreparedFontAtlas(WithMipmaps(picture), places);
         }
         finally
         {
@@ -53,11 +54,11 @@ internal sealed class PreparedFontAtlas : IDisposable
         }
     }
 
-    /// <summary>Turns the picture into a filtered texture; the picture itself is freed.</summary>
+    /// <summary>Turns the picture into a texture with mipmaps, filtered between them so small text stays smooth; the picture itself is freed.</summary>
     public Texture2D Upload()
     {
         var texture = LoadTextureFromImage(_picture);
-        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         Dispose();
         return texture;
@@ -71,6 +72,52 @@ internal sealed class PreparedFontAtlas : IDisposable
         }
         UnloadImage(_picture);
         _picture = default;
+    }
+
+    /// <summary>
+    /// The picture followed by each smaller copy down to one pixel, every pixel of a copy the plain average of the
+    /// four it covers; averaging premultiplied colour is exact, where Raylib's own filter would treat it as straight.
+    /// </summary>
+    private static unsafe Image WithMipmaps(Image picture)
+    {
+        var (width, height, levels, total) = (picture.Width, picture.Height, 1, picture.Width * picture.Height * 4);
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h * 4;
+        }
+        var chain = (byte*)MemAlloc((uint)total);
+        Buffer.MemoryCopy(picture.Data, chain, total, width * height * 4);
+        UnloadImage(picture);
+        var source = chain;
+        for (var level = 1; level < levels; level++)
+        {
+            var target = source + width * height * 4;
+            var (w, h) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+            Halve(new ReadOnlySpan<byte>(source, width * height * 4), width, height, new Span<byte>(target, w * h * 4), w, h);
+            source = target;
+            (width, height) = (w, h);
+        }
+        return new Image { Data = chain, Width = picture.Width, Height = picture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    private static void Halve(ReadOnlySpan<byte> source, int width, int height, Span<byte> target, int halfWidth, int halfHeight)
+    {
+        for (var y = 0; y < halfHeight; y++)
+        {
+            var (top, bottom) = (Math.Min(2 * y, height - 1), Math.Min(2 * y + 1, height - 1));
+            for (var x = 0; x < halfWidth; x++)
+            {
+                var (left, right) = (Math.Min(2 * x, width - 1), Math.Min(2 * x + 1, width - 1));
+                for (var channel = 0; channel < 4; channel++)
+                {
+                    var sum = source[(top * width + left) * 4 + channel] + source[(top * width + right) * 4 + channel] +
+                              source[(bottom * width + left) * 4 + channel] + source[(bottom * width + right) * 4 + channel];
+                    target[(y * halfWidth + x) * 4 + channel] = (byte)((sum + 2) / 4);
+                }
+            }
+        }
     }
 
     /// <summary>

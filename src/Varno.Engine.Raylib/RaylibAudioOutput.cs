@@ -23,10 +23,6 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private RaylibAudioOutput(HeadlessAudioOutput? silent) => _silent = silent;
 
-    public bool HasDevice => _silent is null && !_disposed;
-
-    public int VoiceCount => _silent?.Voices.Count ?? _voices.Count;
-
     /// <summary>Asks the system for the default sound device; true when it opened.</summary>
     public static bool OpenDevice()
     {
@@ -47,7 +43,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_silent is not null) return _silent.Play(clip, loop, volume);
-        RaylibVoice voice = loop ? new LoopingStreamVoice(clip) : new SoundAliasVoice(SoundOf(clip));
+        RaylibVoice voice = loop ? new LoopingStreamVoice(clip) : new SoundAliasVoice(SoundOf(clip), clip.length);
         voice.Volume = volume;
         voice.Start();
         _voices.Add(voice);
@@ -64,7 +60,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var voice = _voices[i];
-            if (voice.Advance()) continue;
+            if (voice.Advance(deltaTime)) continue;
             voice.Release();
             _voices.RemoveAt(i);
         }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using Varno.Engine.Core;
 using Varno.Engine.Hosting;
 using Varno.Engine.Objects;
@@ -22,27 +24,29 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibAudioOutput _audio;
     private readonly FrameTarget _target;
     private readonly RaylibRenderer _renderer;
+    private readonly RaylibInput _input;
     private readonly StopwatchClock _clock = new();
     private double _lastFrameAt;
     private int _frameRate = -1;
     private bool _disposed;
 
-    private RaylibHost(RaylibWindow window, RaylibFontAtlas font, RaylibAudioOutput audio)
+    private RaylibHost(RaylibWindow window, RaylibInput input, RaylibAudioOutput audio, FrameTarget target, RaylibRenderer renderer)
     {
         _window = window;
-        _target = new FrameTarget();
-        _renderer = new RaylibRenderer(window, _target, font);
+        _input = input;
         _audio = audio;
+        _target = target;
+        _renderer = renderer;
+        _lastFrameAt = _clock.Seconds;
     }
-
-    public RaylibWindow Window => _window;
-
-    public RaylibAudioOutput Audio => _audio;
 
     public int FramesRun { get; private set; }
 
     /// <summary>Seconds from the start of the process to the end of the first frame on the window.</summary>
     public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>How long the last frame's two halves took: the engine's frame (drawing included) and putting it on the window.</summary>
+    public FrameTiming LastFrameTiming { get; private set; }
 
     /// <summary>Boots the engine in a new window; throws <see cref="HostStartException"/> when there is no display or the font can't be read.</summary>
     public static RaylibHost Start(RaylibHostOptions options)
@@ -50,47 +54,22 @@ public sealed class RaylibHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         RaylibFontAtlas.CheckReadable(options.FontPath);
         if (!RaylibWindow.HasDisplay(options.Environment)) throw new HostStartException(RaylibWindow.NoDisplayMessage);
-Console.Error.WriteLine($"T start {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds}");
-        var codePoints = FontCodePoints.With(options.ExtraCharacters);
-        // Opening the window takes a while; the font and the sound device need no window, so they get ready meanwhile.
-        var fontWork = Task.Run(() => PrepareFont(options.FontPath, codePoints));
-        var soundWork = Task.Run(RaylibAudioOutput.OpenDevice);
-        var window = RaylibWindow.Open(options.Window);
-        Console.Error.WriteLine($"T window {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds}");
-        (Font? Font, RaylibFontAtlas? Atlas) finished;
-        try
-        {
-            finished = FinishFont(fontWork, window, codePoints);
-        }
-        catch
-        {
-            if (soundWork.GetAwaiter().GetResult()) CloseAudioDevice();
-            throw;
-        }
-        var (font, atlas) = finished;
-        Console.Error.WriteLine($"T font {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds}");
-        var soundOpened = soundWork.GetAwaiter().GetResult();
-        Console.Error.WriteLine($"T sound {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds}");
-        if (window is null || font is null || atlas is null)
-        {
-            if (soundOpened) CloseAudioDevice();
-            throw new HostStartException(RaylibWindow.NoDisplayMessage);
-        }
         StaticState.ResetAll();
         foreach (var sink in options.LogSinks) Logging.Log.AddSink(sink);
-        Font.Default = font;
-        var host = new RaylibHost(window, atlas, RaylibAudioOutput.ForDevice(soundOpened));
-        try
+        var codePoints = FontCodePoints.With(options.ExtraCharacters);
+        var target = new FrameTarget();
+        var parts = new EngineParts(new RaylibInput(), new RaylibRenderer(target), target);
+        // Opening the window takes long and must happen on this thread; the font, the sound device and the
+        // game's boot need no window, so they run meanwhile. Nothing else touches the engine until they finish.
+        var fontWork = Task.Run(() => LoadFont(options.FontPath));
+        var atlasWork = Task.Run(() =>
         {
-            host.Boot(options);
-            Console.Error.WriteLine($"T booted {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds}");
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
-        return host;
+            var font = fontWork.GetAwaiter().GetResult();
+            return (font, PreparedFontAtlas.Rasterize(font, codePoints));
+        });
+        var bootWork = Task.Run(() => BootEngine(options, fontWork.GetAwaiter().GetResult(), parts));
+        var window = RaylibWindow.Open(options.Window);
+        return Assemble(window, parts, bootWork, atlasWork, codePoints);
     }
 
     /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> frames have run.</summary>
@@ -104,16 +83,18 @@ Console.Error.WriteLine($"T start {(DateTime.Now - System.Diagnostics.Process.Ge
     public void Frame()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _window.HandleWindowKeys();
+        var started = Stopwatch.GetTimestamp();
+        _input.BeginFrame();
+        _window.HandleWindowKeys(_input);
         Screen.SetSize(_window.RenderWidth, _window.RenderHeight);
         ApplyFrameRate();
         var now = _clock.Seconds;
         var delta = (float)Math.Clamp(now - _lastFrameAt, 0, MaxFrameTime);
         _lastFrameAt = now;
         EngineLoop.RunFrame(delta);
-        if (FramesRun == 0) Console.Error.WriteLine($"T ran {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds}");
+        var drawn = Stopwatch.GetTimestamp();
         Present();
-        if (FramesRun == 0) Console.Error.WriteLine($"T presented {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds}");
+        LastFrameTiming = new FrameTiming(Stopwatch.GetElapsedTime(started, drawn), Stopwatch.GetElapsedTime(drawn));
         FramesRun++;
     }
 
@@ -121,6 +102,77 @@ Console.Error.WriteLine($"T start {(DateTime.Now - System.Diagnostics.Process.Ge
     {
         if (_disposed) return;
         _disposed = true;
+        ShutDown(_window, _audio, _target, _renderer);
+    }
+
+    /// <summary>Loads the font's metrics with our own reader, so a missing or broken file is reported by name.</summary>
+    private static Font LoadFont(string path)
+    {
+        try
+        {
+            return Font.Load(path);
+        }
+        catch (FontLoadException e)
+        {
+            throw new HostStartException(e.InnerException is null ? e.Message : $"{e.Message} {e.InnerException.Message}");
+        }
+    }
+
+    /// <summary>Everything of a start that needs no window: sound, the engine's services and state, the boot and the first scene.</summary>
+    private static RaylibAudioOutput BootEngine(RaylibHostOptions options, Font font, EngineParts parts)
+    {
+        var audio = RaylibAudioOutput.ForDevice(RaylibAudioOutput.OpenDevice());
+        try
+        {
+            Font.Default = font;
+            if (options.Seed is { } seed) Rng.Seed(seed);
+            Screen.SetSize(options.Window.Width, options.Window.Height);
+            Application.SetPersistentDataPath(options.DataDirectory);
+            Application.SetUrlOpener(new SystemUrlOpener());
+            Preferences.Open(options.DataDirectory);
+            EngineLoop.Attach(new EngineServices(parts.Input, parts.Renderer, new RaylibScreenCapture(parts.Target), audio));
+            options.Boot?.Invoke();
+            var scene = options.Scene ?? SceneManager.StartSceneName;
+            if (scene is not null) SceneManager.LoadNow(scene);
+            parts.Renderer.Prepare();
+            return audio;
+        }
+        catch
+        {
+            audio.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Joins the window with the work done meanwhile; if any part failed, everything made so far is taken down again.</summary>
+    private static RaylibHost Assemble(
+        RaylibWindow? window, EngineParts parts, Task<RaylibAudioOutput> bootWork, Task<(Font Font, PreparedFontAtlas Atlas)> atlasWork, int[] codePoints)
+    {
+        var (input, renderer, target) = parts;
+        try
+        {
+            Task.WaitAll(bootWork, atlasWork);
+        }
+        catch (AggregateException)
+        {
+            ShutDown(window, bootWork.IsCompletedSuccessfully ? bootWork.Result : null, target, renderer);
+            if (atlasWork.IsCompletedSuccessfully) atlasWork.Result.Atlas.Dispose();
+            ExceptionDispatchInfo.Throw((bootWork.Exception ?? atlasWork.Exception)!.InnerException!);
+        }
+        var (font, prepared) = atlasWork.Result;
+        if (window is null)
+        {
+            prepared.Dispose();
+            ShutDown(null, bootWork.Result, target, renderer);
+            throw new HostStartException(RaylibWindow.NoDisplayMessage);
+        }
+        renderer.UseFont(RaylibFontAtlas.FromPrepared(font, codePoints, prepared));
+        return new RaylibHost(window, input, bootWork.Result, target, renderer);
+    }
+
+    /// <summary>Unloads the scenes through the engine, then frees the drawing, the sound device and the window.</summary>
+    private static void ShutDown(RaylibWindow? window, RaylibAudioOutput? audio, FrameTarget target, RaylibRenderer renderer)
+    {
         try
         {
             World.UnloadAll();
@@ -128,68 +180,12 @@ Console.Error.WriteLine($"T start {(DateTime.Now - System.Diagnostics.Process.Ge
         }
         finally
         {
-            _renderer.Dispose();
-            _target.Dispose();
-            _audio.Dispose();
-            _window.Dispose();
+            renderer.Dispose();
+            target.Dispose();
+            audio?.Dispose();
+            window?.Dispose();
             StaticState.ResetAll();
         }
-    }
-
-    /// <summary>Our own reader checks the font's metrics, then Raylib draws its glyphs; a broken file is reported by name.</summary>
-    private static (Font Font, PreparedFontAtlas Atlas) PrepareFont(string path, IReadOnlyCollection<int> codePoints)
-    {
-        Font font;
-        try
-        {
-            font = Font.Load(path);
-        }
-        catch (FontLoadException e)
-        {
-            throw new HostStartException(e.InnerException is null ? e.Message : $"{e.Message} {e.InnerException.Message}");
-        }
-        Console.Error.WriteLine($"T parsed (worker) {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds}");
-        var r = (font, PreparedFontAtlas.Rasterize(font, codePoints));
-        var warm = new Varno.Engine.Rendering.SpriteRasterizer();
-        foreach (var sp in new[] { Varno.Engine.UI.Sprite.Hexagon(true), Varno.Engine.UI.Sprite.Circle(), Varno.Engine.UI.Sprite.Ring(0.2f), Varno.Engine.UI.Sprite.RoundedRect(0.2f) }) warm.Rasterize(sp, 16, 16);
-        Console.Error.WriteLine($"T warmed {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds}");
-        Console.Error.WriteLine($"T rasterised (worker) {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds}");
-        return r;
-    }
-
-    /// <summary>Uploads the prepared glyphs once there is a window; without one they are freed. A font failure closes the window.</summary>
-    private static (Font? Font, RaylibFontAtlas? Atlas) FinishFont(Task<(Font, PreparedFontAtlas)> fontWork, RaylibWindow? window, int[] codePoints)
-    {
-        (Font Font, PreparedFontAtlas Atlas) prepared;
-        try
-        {
-            prepared = fontWork.GetAwaiter().GetResult();
-        }
-        catch
-        {
-            window?.Dispose();
-            throw;
-        }
-        if (window is null)
-        {
-            prepared.Atlas.Dispose();
-            return (null, null);
-        }
-        return (prepared.Font, RaylibFontAtlas.FromPrepared(prepared.Font, codePoints, prepared.Atlas));
-    }
-
-    private void Boot(RaylibHostOptions options)
-    {
-        if (options.Seed is { } seed) Rng.Seed(seed);
-        Screen.SetSize(_window.RenderWidth, _window.RenderHeight);
-        Application.SetPersistentDataPath(options.DataDirectory);
-        Application.SetUrlOpener(new SystemUrlOpener());
-        Preferences.Open(options.DataDirectory);
-        EngineLoop.Attach(new EngineServices(new RaylibInput(), _renderer, new RaylibScreenCapture(_target), _audio));
-        options.Boot?.Invoke();
-        var scene = options.Scene ?? SceneManager.StartSceneName;
-        if (scene is not null) SceneManager.LoadNow(scene);
-        _lastFrameAt = _clock.Seconds;
     }
 
     private void ApplyFrameRate()
@@ -206,6 +202,9 @@ Console.Error.WriteLine($"T start {(DateTime.Now - System.Diagnostics.Process.Ge
         ClearBackground(Raylib_cs.Color.Black);
         if (!_window.IsMinimized) _target.Present(GetScreenWidth(), GetScreenHeight());
         EndDrawing();
-        FirstFrameSeconds ??= (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        FirstFrameSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
     }
+
+    /// <summary>The services a start makes before any of them is used.</summary>
+    private sealed record EngineParts(RaylibInput Input, RaylibRenderer Renderer, FrameTarget Target);
 }

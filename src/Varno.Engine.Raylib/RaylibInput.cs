@@ -8,10 +8,32 @@ namespace Varno.Engine.Raylib;
 /// <summary>
 /// The mouse is the finger and the keyboard gives the game's keys. Positions come in the screen's pixels with the
 /// origin at the bottom left, so on a high-DPI screen they are scaled from the window's units to the drawing surface.
+/// A key pressed and released between two frames still counts as pressed: Raylib queues every press.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey RaylibKey)[] KeyMap = BuildKeyMap();
+
+    private readonly bool[] _pressed = new bool[(int)KeyboardKey.KeyboardMenu + 1];
+
+    /// <summary>Every key of <see cref="Key"/> with the Raylib key that gives it.</summary>
+    public static IReadOnlyList<(Key Key, KeyboardKey RaylibKey)> Keys => KeyMap;
+
+    /// <summary>Takes this frame's queued key presses; call once at the start of each frame, before anything asks.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(_pressed);
+        for (var key = GetKeyPressed(); key > 0; key = GetKeyPressed())
+        {
+            if (key < _pressed.Length) _pressed[key] = true;
+        }
+    }
+
+    /// <summary>Whether the key went down since the last frame, however briefly.</summary>
+    public bool WentDown(KeyboardKey key) => _pressed[(int)key] || IsKeyPressed(key);
+
+    /// <summary>Whether the key is down now or went down since the last frame.</summary>
+    public bool IsOrWasDown(KeyboardKey key) => _pressed[(int)key] || IsKeyDown(key);
 
     public void Poll(InputFrame frame)
     {
@@ -19,11 +41,8 @@ public sealed class RaylibInput : IInputSource
         frame.PointerPosition = PointerInScreenPixels(GetMousePosition());
         frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         frame.ScrollDelta = GetMouseWheelMoveV();
-        foreach (var (key, raylibKey) in KeyMap) frame.SetKey(key, IsKeyPressed(raylibKey), IsKeyDown(raylibKey));
+        foreach (var (key, raylibKey) in KeyMap) frame.SetKey(key, WentDown(raylibKey), IsOrWasDown(raylibKey));
     }
-
-    /// <summary>Every key of <see cref="Key"/> with the Raylib key that gives it.</summary>
-    public static IReadOnlyList<(Key Key, KeyboardKey RaylibKey)> Keys => KeyMap;
 
     /// <summary>Converts a mouse position in window units (origin top left, y down) to screen pixels (origin bottom left, y up).</summary>
     public static Vector2 ToScreenPixels(Vector2 mouse, Vector2 windowSize, Vector2 renderSize)

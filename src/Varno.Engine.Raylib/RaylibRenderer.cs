@@ -15,9 +15,7 @@ namespace Varno.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly RaylibWindow _window;
     private readonly FrameTarget _target;
-    private readonly RaylibFontAtlas _primaryFont;
     private readonly Dictionary<Font, RaylibFontAtlas?> _fonts = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibFontAtlas> _loadedFonts = new();
     private readonly UiDrawList _drawList = new();
@@ -26,22 +24,23 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
     private (int X, int Y, int Width, int Height)? _clip;
 
-    public RaylibRenderer(RaylibWindow window, FrameTarget target, RaylibFontAtlas primaryFont)
+    public RaylibRenderer(FrameTarget target) => _target = target;
+
+    /// <summary>Takes an atlas already built, so texts in its font file never wait for one.</summary>
+    public void UseFont(RaylibFontAtlas atlas) => _loadedFonts.Add(atlas);
+
+    /// <summary>Lays out the interface as it stands and rasterises its sprites, touching no GPU, so a start can do it before the window opens.</summary>
+    public void Prepare()
     {
-        _window = window;
-        _target = target;
-        _primaryFont = primaryFont;
-        _loadedFonts.Add(primaryFont);
+        _drawList.Build();
+        _sprites.Prepare(_drawList.items);
     }
 
     public void Render()
     {
-        if (_window.IsMinimized) return;
+        if (IsWindowMinimized()) return;
         foreach (var font in _loadedFonts) font.GrowIfAsked();
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         _drawList.Build();
-        _sprites.Prepare(_drawList.items);
-        if (Core.Time.frameCount < 2) Console.Error.WriteLine($"B build+prepare {sw.Elapsed.TotalMilliseconds:F2}");
         _target.Begin(Screen.width, Screen.height);
         ClearBackground(RaylibColors.Opaque(Camera.main?.backgroundColor ?? Core.Color.Black));
         _batch.Begin(Screen.height);
@@ -51,9 +50,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             if (item.kind == UiDrawKind.Image) DrawImage(item);
             else DrawText(item);
         }
-        if (Core.Time.frameCount < 2) Console.Error.WriteLine($"B queued {sw.Elapsed.TotalMilliseconds:F2}");
         _batch.End();
-        if (Core.Time.frameCount < 2) Console.Error.WriteLine($"B flushed {sw.Elapsed.TotalMilliseconds:F2}");
         _clip = null;
         _target.End();
     }
@@ -163,12 +160,17 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>The atlas for a text's font: the host's font, or one built the first time another font file is met.</summary>
+    /// <summary>The atlas for a text's font: one already built from the same file, or one built the first time the file is met.</summary>
     private RaylibFontAtlas? AtlasFor(Font? font)
     {
         if (font is null) return null;
-        if (_fonts.TryGetValue(font, out var atlas)) return atlas;
-        atlas = SameFile(font.sourcePath, _primaryFont.Path) ? _primaryFont : TryLoad(font);
+        return _fonts.TryGetValue(font, out var atlas) ? atlas : FirstAtlasFor(font);
+    }
+
+    /// <summary>Apart from the lookup above, so the lookup that every text makes captures nothing.</summary>
+    private RaylibFontAtlas? FirstAtlasFor(Font font)
+    {
+        var atlas = _loadedFonts.Find(loaded => SameFile(font.sourcePath, loaded.Path)) ?? TryLoad(font);
         _fonts[font] = atlas;
         return atlas;
     }

@@ -33,8 +33,8 @@ internal abstract class RaylibVoice : IAudioVoice
 
     public abstract void Start();
 
-    /// <summary>Does the voice's work for this frame; false once it has nothing more to play.</summary>
-    public abstract bool Advance();
+    /// <summary>Does the voice's work for a frame of the given seconds; false once it has nothing more to play.</summary>
+    public abstract bool Advance(float deltaTime);
 
     protected abstract bool IsSounding();
 

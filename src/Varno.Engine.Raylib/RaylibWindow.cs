@@ -27,8 +27,6 @@ public sealed class RaylibWindow : IDisposable
 
     public bool IsMinimized => IsWindowMinimized() || GetRenderWidth() <= 0 || GetRenderHeight() <= 0;
 
-    public bool IsFullScreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
-
     public bool CloseRequested => WindowShouldClose();
 
     /// <summary>On Linux a window needs an X11 or Wayland session; elsewhere the desktop is always there.</summary>
@@ -57,10 +55,11 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Runs the window's own keys: F11 or Alt+Enter switch full screen on and off.</summary>
-    public void HandleWindowKeys()
+    public void HandleWindowKeys(RaylibInput keys)
     {
-        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleFullScreen();
+        ArgumentNullException.ThrowIfNull(keys);
+        var alt = keys.IsOrWasDown(KeyboardKey.LeftAlt) || keys.IsOrWasDown(KeyboardKey.RightAlt);
+        if (keys.WentDown(KeyboardKey.F11) || (alt && keys.WentDown(KeyboardKey.Enter))) ToggleFullScreen();
     }
 
     /// <summary>A borderless window the size of the monitor; switching back restores the size and place it had.</summary>

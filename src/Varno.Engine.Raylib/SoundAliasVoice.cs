@@ -3,10 +3,15 @@ using static Raylib_cs.Raylib;
 
 namespace Varno.Engine.Raylib;
 
-/// <summary>A one-shot play: an alias shares the clip's samples but has its own cursor and volume, so plays overlap.</summary>
-internal sealed class SoundAliasVoice(Sound source) : RaylibVoice
+/// <summary>
+/// A one-shot play: an alias shares the clip's samples but has its own cursor and volume, so plays overlap.
+/// It counts as playing for the clip's length in game time, as the headless output does, whatever pace the
+/// device keeps; the alias lives on until the device has played it out.
+/// </summary>
+internal sealed class SoundAliasVoice(Sound source, float length) : RaylibVoice
 {
     private readonly Sound _alias = LoadSoundAlias(source);
+    private float _elapsed;
 
     public override void Start()
     {
@@ -14,9 +19,14 @@ internal sealed class SoundAliasVoice(Sound source) : RaylibVoice
         PlaySound(_alias);
     }
 
-    public override bool Advance() => IsPlaying;
+    public override bool Advance(float deltaTime)
+    {
+        if (Released) return false;
+        _elapsed += deltaTime;
+        return IsSounding() || IsSoundPlaying(_alias);
+    }
 
-    protected override bool IsSounding() => IsSoundPlaying(_alias);
+    protected override bool IsSounding() => _elapsed < length;
 
     protected override void ApplyVolume(float volume) => SetSoundVolume(_alias, volume);
 

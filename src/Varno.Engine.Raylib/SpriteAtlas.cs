@@ -17,9 +17,7 @@ internal sealed class SpriteAtlas : IDisposable
     private readonly List<Page> _pages = new();
     private readonly int _maxPages;
 
-    public SpriteAtlas(int maxPages = 4) => _maxPages = maxPages;
-
-    public int PageCount => _pages.Count;
+    public SpriteAtlas(int maxPages = 8) => _maxPages = maxPages;
 
     /// <summary>
     /// Uploads a picture already framed by its clear border: <paramref name="framed"/> holds

@@ -1,4 +1,3 @@
-using System.Buffers;
 using Varno.Engine.Rendering;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Drawing;
@@ -7,21 +6,19 @@ namespace Varno.Engine.Raylib;
 
 /// <summary>
 /// Each sprite rasterised once per drawn size, the size rounded up to a step (4 pixels up to 64, then 8) so a
-/// sprite stays crisp at any size without a new picture for every pixel it grows. When a frame meets several
-/// new pictures at once (a new screen), they are rasterised side by side on the machine's cores.
+/// sprite stays crisp at any size without a new picture for every pixel it grows.
 /// </summary>
 internal sealed class SpriteTextureCache : IDisposable
 {
-    public const int MaxSide = 1016;
+    /// <summary>The largest side rasterised; it fits an atlas page with its border, and larger quads are drawn scaled up.</summary>
+    public const int MaxSide = SpriteAtlas.PageSize - 8;
 
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), AtlasRegion> _regions = new();
-    private readonly List<(Sprite Sprite, int Width, int Height)> _missing = new();
+    private readonly Dictionary<(Sprite Sprite, int Width, int Height), byte[]> _prepared = new();
     private readonly SpriteAtlas _atlas = new();
     private readonly SpriteRasterizer _rasterizer = new();
     private byte[] _framed = [];
     private AtlasRegion? _solid;
-
-    public int Count => _regions.Count;
 
     /// <summary>A white block for images without a sprite; every corner samples its middle, so the quad is one flat colour.</summary>
     public AtlasRegion Solid => _solid ??= AddSolid();
@@ -31,24 +28,35 @@ internal sealed class SpriteTextureCache : IDisposable
     {
         var key = KeyOf(sprite, pixelWidth, pixelHeight);
         if (_regions.TryGetValue(key, out var region)) return region;
-        var framed = Frame(key.Width, key.Height);
-        _rasterizer.Rasterize(sprite, key.Width, key.Height, Inside(framed, key.Width), Stride(key.Width));
-        region = Add(key.Width, key.Height, framed);
+        if (_prepared.Remove(key, out var prepared))
+        {
+            region = Add(key.Width, key.Height, prepared);
+        }
+        else
+        {
+            var framed = Frame(key.Width, key.Height);
+            _rasterizer.Rasterize(sprite, key.Width, key.Height, Inside(framed, key.Width), Stride(key.Width));
+            region = Add(key.Width, key.Height, framed);
+        }
         _regions.Add(key, region);
         return region;
     }
 
-    /// <summary>Rasterises in parallel the pictures the frame's images need that are not cached yet, when there are several.</summary>
+    /// <summary>
+    /// Rasterises ahead the pictures these images will need, without touching the GPU, so it can run before the
+    /// window exists; they are uploaded when first drawn.
+    /// </summary>
     public void Prepare(ReadOnlySpan<UiDrawItem> items)
     {
-        _missing.Clear();
         foreach (ref readonly var item in items)
         {
             if (item.kind != UiDrawKind.Image || item.sprite is null) continue;
             var key = KeyOf(item.sprite, item.quad.width, item.quad.height);
-            if (!_regions.ContainsKey(key) && !_missing.Contains(key)) _missing.Add(key);
+            if (_regions.ContainsKey(key) || _prepared.ContainsKey(key)) continue;
+            var framed = new byte[FramedLength(key.Width, key.Height)];
+            _rasterizer.Rasterize(key.Sprite, key.Width, key.Height, Inside(framed, key.Width), Stride(key.Width));
+            _prepared.Add(key, framed);
         }
-        if (_missing.Count > 1) RasterizeMissing();
     }
 
     public void Dispose() => _atlas.Dispose();
@@ -63,30 +71,6 @@ internal sealed class SpriteTextureCache : IDisposable
 
     private static (Sprite Sprite, int Width, int Height) KeyOf(Sprite sprite, float pixelWidth, float pixelHeight) =>
         (sprite, Bucket(pixelWidth), Bucket(pixelHeight));
-
-    private void RasterizeMissing()
-    {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        var pictures = new byte[_missing.Count][];
-        Parallel.For(0, _missing.Count, () => new SpriteRasterizer(), (i, _, rasterizer) =>
-        {
-            var (sprite, width, height) = _missing[i];
-            pictures[i] = ArrayPool<byte>.Shared.Rent(FramedLength(width, height));
-            var framed = pictures[i].AsSpan(0, FramedLength(width, height));
-            framed.Clear();
-            rasterizer.Rasterize(sprite, width, height, Inside(framed, width), Stride(width));
-            return rasterizer;
-        }, _ => { });
-        Console.Error.WriteLine($"M parallel {sw.Elapsed.TotalMilliseconds:F2} for {_missing.Count}");
-        for (var i = 0; i < _missing.Count; i++)
-        {
-            var key = _missing[i];
-            _regions[key] = Add(key.Width, key.Height, pictures[i].AsSpan(0, FramedLength(key.Width, key.Height)));
-            ArrayPool<byte>.Shared.Return(pictures[i]);
-        }
-        Console.Error.WriteLine($"M uploaded {sw.Elapsed.TotalMilliseconds:F2}");
-        _missing.Clear();
-    }
 
     /// <summary>A picture full of the atlas: everything is dropped and the atlas starts again empty.</summary>
     private AtlasRegion Add(int width, int height, ReadOnlySpan<byte> framed)

@@ -17,9 +17,9 @@ public sealed class SpriteRasterizer
     private const int MinArcSegments = 2;
     private const int MaxCircleSegments = 1024;
 
-    private float[] _coverage = [];
-    private float[] _canvas = [];
-    private SpriteRasterizerCoverage? _edges;
+    private readonly List<SpriteRasterizerCoverage> _shapes = new();
+    private float[] _row = [];
+    private float[] _canvasRow = [];
 
     /// <summary>
     /// The sprite drawn to fill a <paramref name="width"/> x <paramref name="height"/> picture, the sprite's unit box
@@ -43,39 +43,46 @@ public sealed class SpriteRasterizer
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         ArgumentOutOfRangeException.ThrowIfLessThan(stride, width * 4);
         if (rgba.Length < (height - 1) * stride + width * 4) throw new ArgumentException("The buffer is too small for the picture.", nameof(rgba));
-        var coverage = Prepare(width, height);
+        PrepareShapes(sprite, width, height);
+        if (_row.Length < width)
+        {
+            _row = new float[width];
+            _canvasRow = new float[width * 4];
+        }
+        var row = _row.AsSpan(0, width);
+        var canvas = _canvasRow.AsSpan(0, width * 4);
+        var shapes = sprite.shapes;
+        for (var y = 0; y < height; y++)
+        {
+            var pixels = rgba.Slice(y * stride, width * 4);
+            if (shapes.Count == 1)
+            {
+                _shapes[0].NextRow(row, evenOdd: false);
+                WriteCoverage(pixels, row, shapes[0].color, premultiplied);
+                continue;
+            }
+            canvas.Clear();
+            for (var k = 0; k < shapes.Count; k++)
+            {
+                _shapes[k].NextRow(row, evenOdd: false);
+                Composite(canvas, row, shapes[k].color);
+            }
+            WriteCanvas(pixels, canvas, premultiplied);
+        }
+    }
+
+    /// <summary>Every shape gets its own outline set, so all of them can hand out the same row together.</summary>
+    private void PrepareShapes(Sprite sprite, int width, int height)
+    {
         var frame = new Frame(width, height);
-        if (sprite.shapes.Count == 1)
+        while (_shapes.Count < sprite.shapes.Count) _shapes.Add(new SpriteRasterizerCoverage(width, height));
+        for (var k = 0; k < sprite.shapes.Count; k++)
         {
-            FillShape(sprite.shapes[0], frame, coverage);
-            WriteCoverage(rgba, stride, width, height, coverage, sprite.shapes[0].color, premultiplied);
-            return;
+            var edges = _shapes[k];
+            edges.Reset(width, height);
+            AddShape(edges, sprite.shapes[k], frame);
+            edges.BeginRows();
         }
-        if (_canvas.Length < width * height * 4) _canvas = new float[width * height * 4];
-        var canvas = _canvas.AsSpan(0, width * height * 4);
-        canvas.Clear();
-        foreach (var shape in sprite.shapes)
-        {
-            FillShape(shape, frame, coverage);
-            Composite(canvas, coverage, shape.color);
-        }
-        WriteCanvas(rgba, stride, width, height, canvas, premultiplied);
-    }
-
-    private Span<float> Prepare(int width, int height)
-    {
-        if (_edges is null || _edges.Width != width || _edges.Height != height) _edges = new SpriteRasterizerCoverage(width, height);
-        var pixels = width * height;
-        if (_coverage.Length < pixels) _coverage = new float[pixels];
-        return _coverage.AsSpan(0, pixels);
-    }
-
-    private void FillShape(SpriteShape shape, Frame frame, Span<float> coverage)
-    {
-        var edges = _edges!;
-        edges.Clear();
-        AddShape(edges, shape, frame);
-        edges.Fill(coverage, evenOdd: false);
     }
 
     private static void AddShape(SpriteRasterizerCoverage rasterizer, SpriteShape shape, Frame frame)
@@ -212,51 +219,42 @@ public sealed class SpriteRasterizer
 
     /// <summary>One shape alone: its colour at each pixel's coverage, with no picture underneath to blend with.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void WriteCoverage(Span<byte> rgba, int stride, int width, int height, ReadOnlySpan<float> coverage, Core.Color color, bool premultiplied)
+    private static void WriteCoverage(Span<byte> pixels, ReadOnlySpan<float> coverage, Core.Color color, bool premultiplied)
     {
         var (r, g, b, alpha) = Premultiply(color);
-        var straight = alpha > 0 ? (r / alpha, g / alpha, b / alpha) : (0f, 0f, 0f);
-        for (var y = 0; y < height; y++)
+        var (sr, sg, sb) = alpha > 0 ? (ToByte(r / alpha), ToByte(g / alpha), ToByte(b / alpha)) : ((byte)0, (byte)0, (byte)0);
+        for (var x = 0; x < coverage.Length; x++)
         {
-            var row = rgba.Slice(y * stride, width * 4);
-            var cover = coverage.Slice(y * width, width);
-            for (var x = 0; x < width; x++)
+            var c = coverage[x];
+            var pixel = pixels.Slice(x * 4, 4);
+            if (premultiplied)
             {
-                var c = cover[x];
-                var pixel = row.Slice(x * 4, 4);
-                if (premultiplied)
-                {
-                    pixel[0] = ToByte(r * c);
-                    pixel[1] = ToByte(g * c);
-                    pixel[2] = ToByte(b * c);
-                }
-                else
-                {
-                    pixel[0] = c > 0 ? ToByte(straight.Item1) : (byte)0;
-                    pixel[1] = c > 0 ? ToByte(straight.Item2) : (byte)0;
-                    pixel[2] = c > 0 ? ToByte(straight.Item3) : (byte)0;
-                }
-                pixel[3] = ToByte(alpha * c);
+                pixel[0] = ToByte(r * c);
+                pixel[1] = ToByte(g * c);
+                pixel[2] = ToByte(b * c);
             }
+            else
+            {
+                var shown = c > 0;
+                pixel[0] = shown ? sr : (byte)0;
+                pixel[1] = shown ? sg : (byte)0;
+                pixel[2] = shown ? sb : (byte)0;
+            }
+            pixel[3] = ToByte(alpha * c);
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void WriteCanvas(Span<byte> rgba, int stride, int width, int height, ReadOnlySpan<float> canvas, bool premultiplied)
+    private static void WriteCanvas(Span<byte> pixels, ReadOnlySpan<float> canvas, bool premultiplied)
     {
-        for (var y = 0; y < height; y++)
+        for (var i = 0; i < pixels.Length; i += 4)
         {
-            var row = rgba.Slice(y * stride, width * 4);
-            var source = canvas.Slice(y * width * 4, width * 4);
-            for (var i = 0; i < row.Length; i += 4)
-            {
-                var alpha = source[i + 3];
-                var unpremultiply = premultiplied || alpha <= 0 ? 1f : 1f / alpha;
-                row[i] = ToByte(source[i] * unpremultiply);
-                row[i + 1] = ToByte(source[i + 1] * unpremultiply);
-                row[i + 2] = ToByte(source[i + 2] * unpremultiply);
-                row[i + 3] = ToByte(alpha);
-            }
+            var alpha = canvas[i + 3];
+            var unpremultiply = premultiplied || alpha <= 0 ? 1f : 1f / alpha;
+            pixels[i] = ToByte(canvas[i] * unpremultiply);
+            pixels[i + 1] = ToByte(canvas[i + 1] * unpremultiply);
+            pixels[i + 2] = ToByte(canvas[i + 2] * unpremultiply);
+            pixels[i + 3] = ToByte(alpha);
         }
     }
 

@@ -6,6 +6,7 @@ namespace Varno.Engine.Rendering;
 /// <summary>
 /// How much of each pixel a filled outline covers, from 0 to 1. Each pixel row is sampled on sixteen lines; along a
 /// line the covered stretch is measured exactly, so edges get sixteen levels vertically and exact fractions across.
+/// Rows come out one at a time from the top, so a whole picture never needs a coverage buffer of its own.
 /// Pixel space: x to the right, y down, pixel (i, j) spans [i, i + 1] x [j, j + 1].
 /// </summary>
 internal sealed class SpriteRasterizerCoverage
@@ -18,25 +19,32 @@ internal sealed class SpriteRasterizerCoverage
     private readonly List<Edge> _edges = new();
     private readonly List<Edge> _active = new();
     private readonly List<Crossing> _crossings = new();
+    private float[] _steps = [];
+    private float[] _partials = [];
     private int _nextEdge;
-    private readonly float[] _steps;
-    private readonly float[] _partials;
+    private int _nextRow;
 
-    public SpriteRasterizerCoverage(int width, int height)
+    public SpriteRasterizerCoverage(int width, int height) => Reset(width, height);
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>Forgets the outlines and takes a new pixel grid, keeping the memory it already has.</summary>
+    public void Reset(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        _steps = new float[width + 1];
-        _partials = new float[width + 1];
+        if (_steps.Length < width + 1)
+        {
+            _steps = new float[width + 1];
+            _partials = new float[width + 1];
+        }
+        _edges.Clear();
+        _nextRow = int.MaxValue;
     }
-
-    public int Width { get; }
-
-    public int Height { get; }
-
-    public void Clear() => _edges.Clear();
 
     /// <summary>Adds one closed outline; its last point joins its first.</summary>
     public void AddContour(ReadOnlySpan<Vector2> points)
@@ -53,22 +61,32 @@ internal sealed class SpriteRasterizerCoverage
     }
 
     /// <summary>Writes the coverage of the outlines added so far, one value per pixel, rows from the top.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Span<float> coverage, bool evenOdd)
     {
         if (coverage.Length < Width * Height) throw new ArgumentException("The span is smaller than the pixel grid.", nameof(coverage));
-        coverage[..(Width * Height)].Clear();
+        BeginRows();
+        for (var row = 0; row < Height; row++) NextRow(coverage.Slice(row * Width, Width), evenOdd);
+    }
+
+    /// <summary>Starts handing out rows from the top; call after the last outline is added.</summary>
+    public void BeginRows()
+    {
         _edges.Sort(ByTop);
         _active.Clear();
         _nextEdge = 0;
-        for (var row = 0; row < Height; row++) FillRow(coverage.Slice(row * Width, Width), row, evenOdd);
+        _nextRow = 0;
     }
 
+    /// <summary>Writes the coverage of the next row down into <paramref name="row"/> (at least the grid's width).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillRow(Span<float> row, int rowIndex, bool evenOdd)
+    public void NextRow(Span<float> row, bool evenOdd)
     {
-        Array.Clear(_steps);
-        Array.Clear(_partials);
+        if (_nextRow >= Height) throw new InvalidOperationException("Every row has been handed out; begin the rows again first.");
+        row = row[..Width];
+        row.Clear();
+        var rowIndex = _nextRow++;
+        Array.Clear(_steps, 0, Width + 1);
+        Array.Clear(_partials, 0, Width + 1);
         var any = false;
         for (var line = 0; line < LinesPerPixel; line++)
         {

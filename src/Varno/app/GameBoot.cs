@@ -1,6 +1,9 @@
 using Varno.Audio;
+using Varno.Engine.Objects;
 using Varno.Engine.Scenes;
+using Varno.Framework.Popup;
 using Varno.Scenes;
+using Varno.Services;
 
 namespace Varno.App;
 
@@ -12,5 +15,11 @@ public static class GameBoot
         SceneManager.Register(EmptyScene.NAME, EmptyScene.Build);
         SceneManager.StartSceneName = EmptyScene.NAME;
         SoundObjects.Create();
+        EngineObject.Instantiate(PopupManagerTemplate.Create(GamePopups.All));
+        new GameObject(nameof(PopupQueue)).AddComponent<PopupQueue>();
+        EngineObject.Instantiate(AppRateTemplate.Create());
     }
+
+    /// <summary>Opens a popup by name over the first scene, for reviewing screens from the command line.</summary>
+    public static void OpenPopup(string name) => PopupManager.Instance?.ShowPopup(name, null, 0f);
 }

@@ -45,7 +45,7 @@ public static class Palette
     public static readonly Color PlaceHighlight = Color.FromHex(0xFFFFFF, 0.35f);
     public static readonly Color Panel = Color.FromHex(0x2E3448);
     public static readonly Color PanelBorder = Color.FromHex(0x56608A);
-    public static readonly Color Button = Color.FromHex(0x2F8FE8);
+    public static readonly Color Button = Color.FromHex(0x1E6BD6);
     public static readonly Color ButtonText = Color.FromHex(0xFFFFFF);
     public static readonly Color TextDark = Color.FromHex(0x1B1E2B);
     public static readonly Color TextLight = Color.FromHex(0xF4F6FB);

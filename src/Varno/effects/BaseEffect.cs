@@ -11,6 +11,9 @@ namespace Varno.Effects;
 /// </summary>
 public class BaseEffect : BaseView
 {
+    private const float MIN_RANDOM_DELAY = 0.1f;
+    private const float MAX_RANDOM_DELAY = 0.5f;
+
     private Ease _showEase = Ease.OutQuad;
     private Ease _hideEase = Ease.InQuad;
     private float _delay;
@@ -80,7 +83,7 @@ public class BaseEffect : BaseView
         IsShow = true;
         if (!gameObject.activeSelf) ActivateWithoutReplay();
         var tween = OnShowEffect();
-        var delay = _delay + (_randomDelay ? Rng.Range(0.1f, 0.5f) : 0f);
+        var delay = _delay + (_randomDelay ? Rng.Range(MIN_RANDOM_DELAY, MAX_RANDOM_DELAY) : 0f);
         tween?.SetDelay(delay).SetEase(_showEase);
         _tween = tween;
     }

@@ -1,4 +1,7 @@
 using Varno.Engine.Core;
+using Varno.Engine.Logging;
+using Varno.Engine.Scenes;
+using Varno.Framework.Scene;
 
 namespace Varno.Progress;
 
@@ -47,4 +50,54 @@ public sealed class Varno_GameManager
     }
 
     public void DisableTutorial() => IsTutorial = false;
+
+    /// <summary>The home screen is the scene loaded.</summary>
+    public bool IsHome => SceneLoader.CurrentScene == Varno_SceneName.Home;
+
+    /// <summary>Makes the mode current with a score of 0, remembers the tutorial flag and loads the mode's scene.</summary>
+    public void StartGame(Varno_GameModeId id, bool tutorial)
+    {
+        if (IsRefusedWhileLoading(SceneOf(id))) return;
+        IsTutorial = tutorial;
+        CurrentMode = GetGameMode(id);
+        CurrentMode.ResetData();
+        SceneLoader.Load(SceneOf(id), LoadSceneMode.Single);
+    }
+
+    /// <summary>Starts the current mode again, without tutorial.</summary>
+    public void ResetGame()
+    {
+        if (IsRefusedWhileLoading(SceneOf(CurrentMode.Id))) return;
+        CurrentMode.ResetData();
+        StartGame(CurrentMode.Id, false);
+    }
+
+    /// <summary>Leaves the game for the home screen; the finished game's score stays readable.</summary>
+    public void OutGame()
+    {
+        if (SceneManager.IsRegistered(Varno_SceneName.Home))
+        {
+            SceneLoader.Load(Varno_SceneName.Home, LoadSceneMode.Single);
+            return;
+        }
+        var scene = SceneOf(CurrentMode.Id);
+        Log.Warning($"Varno_GameManager: the scene \"{Varno_SceneName.Home}\" is not in this build, so \"{scene}\" is loaded again instead.");
+        SceneLoader.Load(scene, LoadSceneMode.Single);
+    }
+
+    private static string SceneOf(Varno_GameModeId id) => id switch
+    {
+        Varno_GameModeId.Classic => Varno_SceneName.InGame_Classic,
+        Varno_GameModeId.Bigger => Varno_SceneName.InGame_Bigger,
+        Varno_GameModeId.Bomb => Varno_SceneName.InGame_Boom,
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "not a game mode"),
+    };
+
+    // A start refused by the loader must not leave the mode, score and tutorial flag of a game that never loads.
+    private static bool IsRefusedWhileLoading(string scene)
+    {
+        if (!SceneLoader.IsBusy) return false;
+        Log.Info($"Varno_GameManager: \"{scene}\" is not started because another scene is still loading.");
+        return true;
+    }
 }

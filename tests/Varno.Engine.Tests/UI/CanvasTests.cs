@@ -1,6 +1,6 @@
 using System.Numerics;
-using Varno.Engine.Platform;
 using Varno.Engine.Objects;
+using Varno.Engine.Platform;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Events;
 

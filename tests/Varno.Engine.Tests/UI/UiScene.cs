@@ -1,8 +1,8 @@
 using System.Numerics;
 using Varno.Engine.Hosting;
 using Varno.Engine.Objects;
-using Camera = Varno.Engine.Rendering.Camera;
 using Varno.Engine.UI;
+using Camera = Varno.Engine.Rendering.Camera;
 
 namespace Varno.Engine.Tests.UI;
 

@@ -5,6 +5,7 @@ using Varno.Engine.Logging;
 using Varno.Engine.Objects;
 using Varno.Engine.Tasks;
 using Varno.Framework.Utils;
+using Varno.Framework.Views;
 
 namespace Varno.Framework.Popup;
 
@@ -81,8 +82,7 @@ public sealed partial class PopupManager : Behaviour
         {
             if (Instance.IsAlive())
             {
-                gameObject.SetActive(false);
-                Destroy(gameObject);
+                DuplicateInstance.Remove(gameObject);
                 return;
             }
             Instance = this;

@@ -1,0 +1,11 @@
+using Varno.Framework.Popup;
+using Varno.Screens;
+using Varno.Services;
+
+namespace Varno.App;
+
+/// <summary>Every popup the game can open by name.</summary>
+public static class GamePopups
+{
+    public static IReadOnlyList<Engine.Objects.Template<BasePopup>> All => [.. DialogTemplates.All, .. ScreenPopups.All, RatingPopupTemplate.Rating];
+}

@@ -1,0 +1,689 @@
+using System.Collections;
+using Varno.Audio;
+using Varno.Core.Board;
+using Varno.Effects;
+using Varno.Engine.Core;
+using Varno.Engine.Logging;
+using Varno.Engine.Objects;
+using Varno.Engine.Tasks;
+using Varno.Engine.UI;
+using Varno.Framework.Popup;
+using Varno.Framework.Utils;
+using Varno.Framework.Views;
+using Varno.PlayScreen;
+using Varno.Progress;
+using Varno.Widgets;
+using static Varno.Core.Board.Varno_Matrix;
+using SoundId = Varno.Audio.Varno_GameSound.GameSoundId;
+
+namespace Varno.Core.Game;
+
+/// <summary>
+/// The play-screen controller: it owns the board, resolves the turns, draws the waiting piece, keeps the score
+/// display in step with the current mode, and offers the two paid tools and the pause menu.
+/// </summary>
+// The board view's start hook gives the places their coordinates before this controller's puts pieces and cells
+// on them; the frame hook runs before the popup manager's, so the back key that closes a popup does not reopen one.
+[ExecutionOrder(-50)]
+public class Varno_Game : BaseView
+{
+    public const int BOOM_VALUE = Varno_Matrix.BOOM_VALUE;
+    public const int MAX_VALUE = Varno_Matrix.MAX_VALUE;
+    public const float TIME_ANIMATION_FAST = 0.3f;
+    public const float TIME_ANIMATION_NORMAL = 0.5f;
+
+    private const int PRICE_REMOVE = 10;
+    private const int PRICE_DESTROY = 15;
+    private const int START_VALUE = 2;
+    private const int TWO_CELLS_ROOM = 2;
+
+    private readonly int[] _values = [1, 2, 3, 4, 5, 6, 7];
+    private readonly List<Varno_DestroyCell> _destroyCells = new();
+    private readonly List<Varno_Place> _selectPlaces = new();
+    private readonly Action _onClickRemove;
+    private readonly Action _onClickPause;
+    private readonly Action _onClickDestroy;
+    private readonly LandingCache _landing = new();
+
+    private Template<Varno_GroupCell>? _baseVarnoGroupCell;
+    private Color[] _colors = [Color.White];
+    private ValueBox? _scoreBox;
+    private ValueBox? _bestScoreBox;
+    private Varno_CellPlace? _varnoCellPlace;
+    private Button? _removeButton;
+    private Button? _pauseButton;
+    private Button? _destroyButton;
+    private Text? _titleMode;
+    private ValueBox? _priceRemoveValueBox;
+    private ValueBox? _priceDestroyValueBox;
+    private BaseEffect? _tipDrag;
+    private BaseEffect? _tipRotate;
+    private Template<Varno_DestroyCell>? _baseDestroyCell;
+    private Varno_GroupCell? _currentGroupCell;
+    private List<Varno_Cell>? _selectCells;
+
+    protected int _currentValue = START_VALUE;
+    private int _numberPointEmpty;
+    private int _comboTime;
+    private int _sumComboScore;
+    private bool _tutorial;
+    private readonly int _priceRemove = PRICE_REMOVE;
+    private readonly int _priceDestroy = PRICE_DESTROY;
+    private TutorialType _tutorialType = TutorialType.Drag;
+
+    static Varno_Game() => StaticState.Register(() => Instance = null!);
+
+    public Varno_Game()
+    {
+        _onClickRemove = OnClickRemoveButtonHandler;
+        _onClickPause = OnClickPauseButtonHandler;
+        _onClickDestroy = OnClickDestroyButtonHandler;
+    }
+
+    /// <summary>The steps of the tutorial, in the order they are played.</summary>
+    public enum TutorialType
+    {
+        Drag = 0,
+        Rotate = 1,
+        Bomb = 2,
+        Final = 3,
+    }
+
+    /// <summary>The controller of the loaded game scene.</summary>
+    public static Varno_Game Instance { get; private set; } = null!;
+
+    /// <summary>Raised after every score change with the new total.</summary>
+    public event Action<int>? ScoreHandler;
+
+    public int WidthCell { get; protected set; }
+
+    public int HeightCell { get; protected set; }
+
+    /// <summary>The destroy tool is open: its markers are shown and the waiting piece cannot be dragged.</summary>
+    public bool OpenDestroyCell { get; private set; }
+
+    public Varno_Matrix Matrix = new();
+
+    /// <summary>The piece waiting in the spawn slot; none while a turn resolves.</summary>
+    internal Varno_GroupCell? CurrentGroupCell => _currentGroupCell;
+
+    /// <summary>The highest value new pieces may hold.</summary>
+    internal int CurrentValue => _currentValue;
+
+    /// <summary>Scene data: the piece template.</summary>
+    public Template<Varno_GroupCell>? BaseVarnoGroupCell { get => _baseVarnoGroupCell; set => _baseVarnoGroupCell = value; }
+
+    /// <summary>Scene data: the colour of each value, entry value - 1; an empty table is white for every value.</summary>
+    public Color[] Colors { get => _colors; set => _colors = value is { Length: > 0 } ? value : [Color.White]; }
+
+    /// <summary>Scene data: the score display.</summary>
+    public ValueBox? ScoreBox { get => _scoreBox; set => _scoreBox = value; }
+
+    /// <summary>Scene data: the best-score display.</summary>
+    public ValueBox? BestScoreBox { get => _bestScoreBox; set => _bestScoreBox = value; }
+
+    /// <summary>Scene data: the spawn slot where the waiting piece sits.</summary>
+    public Varno_CellPlace? VarnoCellPlace { get => _varnoCellPlace; set => _varnoCellPlace = value; }
+
+    /// <summary>Scene data: the tool that throws the waiting piece away.</summary>
+    public Button? RemoveButton { get => _removeButton; set => _removeButton = value; }
+
+    /// <summary>Scene data: the button that opens the option popup.</summary>
+    public Button? PauseButton { get => _pauseButton; set => _pauseButton = value; }
+
+    /// <summary>Scene data: the tool that destroys one board cell.</summary>
+    public Button? DestroyButton { get => _destroyButton; set => _destroyButton = value; }
+
+    /// <summary>Scene data: the label showing the mode's name.</summary>
+    public Text? TitleMode { get => _titleMode; set => _titleMode = value; }
+
+    /// <summary>Scene data: the price display of the remove tool.</summary>
+    public ValueBox? PriceRemoveValueBox { get => _priceRemoveValueBox; set => _priceRemoveValueBox = value; }
+
+    /// <summary>Scene data: the price display of the destroy tool.</summary>
+    public ValueBox? PriceDestroyValueBox { get => _priceDestroyValueBox; set => _priceDestroyValueBox = value; }
+
+    /// <summary>Scene data: the tutorial's drag hint.</summary>
+    public BaseEffect? TipDrag { get => _tipDrag; set => _tipDrag = value; }
+
+    /// <summary>Scene data: the tutorial's rotate hint.</summary>
+    public BaseEffect? TipRotate { get => _tipRotate; set => _tipRotate = value; }
+
+    /// <summary>Scene data: the destroy tool's marker template.</summary>
+    public Template<Varno_DestroyCell>? BaseDestroyCell { get => _baseDestroyCell; set => _baseDestroyCell = value; }
+
+    /// <summary>1 while no two empty cells are adjacent, otherwise 1 or 2 with equal chance.</summary>
+    public int GetNumberCell() => _numberPointEmpty < TWO_CELLS_ROOM ? 1 : Rng.Range(1, TWO_CELLS_ROOM + 1);
+
+    /// <summary>Distinct values for a new piece, drawn from 1 to the highest unlocked value, higher ones rarer.</summary>
+    public int[] GetValues(int number)
+    {
+        var candidates = new List<int>(_values.Length);
+        for (var i = 0; i < _currentValue; i++)
+        {
+            var value = _values[i];
+            if (IsOffered(value)) candidates.Add(value);
+        }
+        GameUtils.Shuffle(candidates);
+        var values = new int[number];
+        for (var i = 0; i < number; i++) values[i] = candidates[i];
+        return values;
+    }
+
+    /// <summary>The colour of a value; values outside the table take its nearest entry.</summary>
+    public Color GetColor(int value) => _colors[Math.Clamp(value - 1, 0, _colors.Length - 1)];
+
+    /// <summary>The destroy tool acting on one place: paid first, then the cell there is removed if there is one.</summary>
+    public void DestroyCell(Varno_Place place)
+    {
+        if (!CoinManager.Instance.Take(_priceDestroy)) return;
+        if (Matrix.EmptyCell(place.PointData)) return;
+        GameSound.Play(SoundId.NEW_CELL, 0, false);
+        RemoveCell(place.PointData);
+    }
+
+    /// <summary>Shows a marker on every numbered cell; stays closed on a board without any.</summary>
+    public void EnableDestroyCell()
+    {
+        DisableDestroyCell();
+        var points = Matrix.FindAllNotEmpty();
+        if (points.Count == 0) return;
+        foreach (var place in Varno_GroupView.Instance.FindPlaceByPoints(points)) CreateDestroyCell(place);
+        OpenDestroyCell = true;
+    }
+
+    public void DisableDestroyCell()
+    {
+        foreach (var marker in _destroyCells)
+        {
+            if (marker.IsAlive()) marker.Dispose();
+        }
+        _destroyCells.Clear();
+        OpenDestroyCell = false;
+    }
+
+    /// <summary>Lays out a cell for a test without a turn, as starting cells are laid out.</summary>
+    internal void AddValueForTest(PointMatrix point, int value) => AddValue(point, value);
+
+    /// <summary>Replaces the waiting piece for a test with one of the given values.</summary>
+    internal void SetPieceForTest(params int[] values)
+    {
+        if (_currentGroupCell.IsAlive()) DestroyImmediate(_currentGroupCell.gameObject);
+        _currentGroupCell = CreateVarnoGroupCell(values);
+        UpdateCellPlace();
+    }
+
+    /// <summary>Makes this scene's mode current with a score of 0.</summary>
+    protected virtual void SetMode() => Varno_GameManager.Instance.SetMode(Varno_GameModeId.Classic);
+
+    protected void ResetDataGame()
+    {
+        _currentValue = START_VALUE;
+        _numberPointEmpty = TWO_CELLS_ROOM;
+        ResetMatrix();
+        var mode = Varno_GameManager.Instance.CurrentMode;
+        UpdateBox(_scoreBox, mode.Score);
+        if (mode.BestScore <= 0) SetObjectActive(_bestScoreBox, false);
+        else UpdateBox(_bestScoreBox, mode.BestScore);
+        if (_titleMode.IsAlive()) _titleMode.text = mode.Id.ToString();
+    }
+
+    protected virtual void ResetMatrix()
+    {
+        Matrix.Init(Varno_BoardShapes.Classic(), Varno_BoardShapes.CLASSIC_WIDTH, Varno_BoardShapes.CLASSIC_HEIGHT);
+        WidthCell = Varno_BoardShapes.CLASSIC_WIDTH;
+        HeightCell = Varno_BoardShapes.CLASSIC_HEIGHT;
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        SetMode();
+        ResetDataGame();
+        SetObjectActive(_tipDrag, false);
+        SetObjectActive(_tipRotate, false);
+        _tutorial = Varno_GameManager.Instance.IsTutorial;
+        if (!_tutorial) return;
+        SetObjectActive(_removeButton, false);
+        SetObjectActive(_destroyButton, false);
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        CountPlay();
+        UpdateBox(_priceRemoveValueBox, _priceRemove);
+        UpdateBox(_priceDestroyValueBox, _priceDestroy);
+        if (!_tutorial)
+        {
+            AddNewCell();
+            return;
+        }
+        Model.Instance.SetShowTutorial();
+        RunTutorial();
+    }
+
+    protected override void OnAddEvent()
+    {
+        if (_removeButton.IsAlive()) _removeButton.onClick.AddListener(_onClickRemove);
+        if (_pauseButton.IsAlive()) _pauseButton.onClick.AddListener(_onClickPause);
+        if (_destroyButton.IsAlive()) _destroyButton.onClick.AddListener(_onClickDestroy);
+    }
+
+    protected override void OnRemoveEvent()
+    {
+        if (_removeButton.IsAlive()) _removeButton.onClick.RemoveListener(_onClickRemove);
+        if (_pauseButton.IsAlive()) _pauseButton.onClick.RemoveListener(_onClickPause);
+        if (_destroyButton.IsAlive()) _destroyButton.onClick.RemoveListener(_onClickDestroy);
+    }
+
+    protected override void Update()
+    {
+        UpdateSelectPlaces();
+        if (BackKey.IsPressBackKey() && !HasActivePopup()) ShowPopup(BasePopupName.OPTION_POPUP);
+    }
+
+    /// <summary>Draws the next waiting piece.</summary>
+    protected void AddNewCell()
+    {
+        _currentGroupCell = CreateVarnoGroupCell(GetValues(GetNumberCell()));
+        UpdateCellPlace();
+    }
+
+    /// <summary>Opens the end-of-game popup over the unchanged play screen.</summary>
+    protected virtual void EndGame() => ShowPopup(Varno_PopupName.ENDGAME_POPUP);
+
+    /// <summary>The mode's step after a turn that did not end the game: the next piece.</summary>
+    protected virtual void OnEndTurn(bool isUser) => AddNewCell();
+
+    /// <summary>Clears a board cell and its view; every removal of a turn goes through here.</summary>
+    protected virtual void RemoveCell(PointMatrix point)
+    {
+        Matrix.RemoveValue(point);
+        Varno_GroupView.Instance.RemoveCell(Varno_GroupView.Instance.FindCellByPoint(point));
+    }
+
+    /// <summary>Puts a new cell of the value on the board without a merge search or a turn.</summary>
+    protected void AddValue(PointMatrix point, int value)
+    {
+        var view = Varno_GroupView.Instance;
+        view.AddCell(point, view.CreateCell(value));
+        Matrix.SetValue(point, value);
+    }
+
+    /// <summary>A turn played by the game itself: one new cell of the value at the point.</summary>
+    protected void AddValueMain(PointMatrix point, int value)
+    {
+        var view = Varno_GroupView.Instance;
+        var place = view.FindPlaceByPoint(point);
+        if (place is null)
+        {
+            Log.Warning($"Varno_Game: no place at {point}; the game's own move is skipped");
+            return;
+        }
+        AddCell([view.CreateCell(value)], [place], false);
+    }
+
+    protected void OnScore(int score) => ScoreHandler?.Invoke(score);
+
+    private static bool IsOffered(int value) => value switch
+    {
+        MAX_VALUE => GameUtils.CheckByPercent(10),
+        6 => GameUtils.CheckByPercent(30),
+        5 => GameUtils.CheckByPercent(50),
+        _ => true,
+    };
+
+    private static void SetObjectActive(Component? component, bool active)
+    {
+        if (component.IsAlive()) component.gameObject.SetActive(active);
+    }
+
+    private static void UpdateBox(ValueBox? box, long value)
+    {
+        if (box.IsAlive()) box.UpdateValue(value);
+    }
+
+    private static bool HasActivePopup() => PopupManager.Instance.IsAlive() && PopupManager.Instance.HasActivePopup;
+
+    private static void ShowPopup(string popupName, object? data = null)
+    {
+        if (PopupManager.Instance.IsAlive()) PopupManager.Instance.ShowPopup(popupName, data);
+        else Log.Warning($"Varno_Game: there is no popup manager to show {popupName}");
+    }
+
+    private void CountPlay()
+    {
+        var controller = Varno_Controller.Instance;
+        if (!controller.IsAlive())
+        {
+            Log.Warning("Varno_Game: there is no Varno_Controller; this game is not counted");
+            return;
+        }
+        controller.Init();
+        controller.Data.numberOfPlays += 1;
+        controller.SaveData();
+        if (controller.Data.numberOfPlays > 1 && StorageManager.LoadBool(Varno_StoredKeys.RATING_POPUP_SHOW_KEY, Varno_StoredKeys.DEFAULT_RATING_POPUP_SHOW))
+            ShowPopup(BasePopupName.RATING_POPUP);
+    }
+
+    private void OnClickRemoveButtonHandler()
+    {
+        if (_tutorial || !_currentGroupCell.IsAlive()) return;
+        if (!CoinManager.Instance.Take(_priceRemove)) return;
+        var piece = _currentGroupCell;
+        _currentGroupCell = null;
+        ClearSelection();
+        piece.MoveStrash(_removeButton.IsAlive() ? _removeButton.transform.position : piece.transform.position);
+        AddNewCell();
+    }
+
+    private void OnClickPauseButtonHandler() => ShowPopup(BasePopupName.OPTION_POPUP);
+
+    private void OnClickDestroyButtonHandler()
+    {
+        if (OpenDestroyCell) DisableDestroyCell();
+        else EnableDestroyCell();
+    }
+
+    private void CreateDestroyCell(Varno_Place place)
+    {
+        if (_baseDestroyCell is null)
+        {
+            Log.Warning("Varno_Game: the destroy marker template is not set");
+            return;
+        }
+        var marker = Instantiate(_baseDestroyCell);
+        marker.UpdateData(place);
+        _destroyCells.Add(marker);
+    }
+
+    private void UpdateCellPlace()
+    {
+        if (!_varnoCellPlace.IsAlive() || !_currentGroupCell.IsAlive()) return;
+        if (_currentGroupCell.GetCells().Count == 1) _varnoCellPlace.Hide();
+        else _varnoCellPlace.Show();
+    }
+
+    private void AddScore(int score)
+    {
+        var mode = Varno_GameManager.Instance.CurrentMode;
+        mode.AddScore(score);
+        UpdateBox(_scoreBox, mode.Score);
+        OnScore(mode.Score);
+    }
+
+    /// <summary>Each merge unlocks at most one more value for new pieces, never above 7.</summary>
+    private void CheckUnlock(int value)
+    {
+        if (_currentValue < value && _currentValue <= MAX_VALUE - 1) _currentValue++;
+    }
+
+    private Varno_GroupCell? CreateVarnoGroupCell(int[] values)
+    {
+        if (_baseVarnoGroupCell is null || !_varnoCellPlace.IsAlive())
+        {
+            Log.Warning("Varno_Game: the piece template or the spawn slot is not set; no piece is drawn");
+            return null;
+        }
+        var piece = Instantiate(_baseVarnoGroupCell, _varnoCellPlace.transform);
+        piece.transform.localScale = System.Numerics.Vector3.One;
+        piece.transform.localPosition = System.Numerics.Vector3.Zero;
+        piece.EndDragHandler = OnEndDragHandler;
+        piece.BeginDragHandler = OnBeginDragHandler;
+        piece.Init(values);
+        return piece;
+    }
+
+    private void OnBeginDragHandler(Varno_GroupCell piece)
+    {
+        if (piece == _currentGroupCell && _varnoCellPlace.IsAlive()) _varnoCellPlace.Hide();
+    }
+
+    /// <summary>Lands the piece when the last frame's highlight was complete, otherwise sends it back to the slot.</summary>
+    private void OnEndDragHandler(Varno_GroupCell piece)
+    {
+        // A piece on its way to the bin can still be grabbed; it is no longer the waiting one and never lands.
+        if (piece != _currentGroupCell) return;
+        if (_selectCells is not null && _selectCells.Count == _selectPlaces.Count)
+        {
+            LandPiece(piece);
+            return;
+        }
+        if (_varnoCellPlace.IsAlive()) piece.Drop(_varnoCellPlace.transform.position);
+        UpdateCellPlace();
+    }
+
+    private void LandPiece(Varno_GroupCell piece)
+    {
+        var cells = new List<Varno_Cell>(_selectCells!);
+        var places = new List<Varno_Place>(_selectPlaces);
+        _currentGroupCell = null;
+        ClearSelection();
+        piece.Dispose();
+        AddCell(cells, places, true);
+        GameSound.Play(SoundId.ADD_CELL, 0, false);
+        Varno_GroupView.Instance.UnselectPlace();
+    }
+
+    /// <summary>Forgets the last highlight, so a later release can only land on a highlight of its own piece.</summary>
+    private void ClearSelection()
+    {
+        _selectCells = null;
+        _selectPlaces.Clear();
+    }
+
+    /// <summary>The landing highlight of the dragged piece, recomputed every frame.</summary>
+    private void UpdateSelectPlaces()
+    {
+        var piece = _currentGroupCell;
+        if (!piece.IsAlive() || !piece.IsDrag) return;
+        var view = Varno_GroupView.Instance;
+        _selectPlaces.Clear();
+        var cells = _landing.CellsOf(piece);
+        var place = view.FindPlace(cells[0]);
+        if (place is not null)
+        {
+            if (cells.Count == 1)
+            {
+                if (Matrix.EmptyCell(place.PointData))
+                {
+                    _selectCells = cells;
+                    _selectPlaces.Add(place);
+                }
+            }
+            else
+            {
+                var links = _landing.LinkOf(Matrix, view, place.PointData, piece.RotateType);
+                if (links.Points.Count == 2 && Matrix.EmptyCell(links.Points[0]) && Matrix.EmptyCell(links.Points[1]))
+                {
+                    _selectPlaces.AddRange(links.Places);
+                    _selectCells = cells;
+                }
+            }
+        }
+        if (_tutorial && !view.CheckAllowPlace(_selectPlaces)) _selectPlaces.Clear();
+        view.SelectPlace(_selectPlaces, _landing.ColorsOf(piece));
+    }
+
+    private void AddCell(List<Varno_Cell> cells, List<Varno_Place> places, bool user)
+    {
+        if (_tutorial) Varno_GroupView.Instance.RemoveAllowPlace();
+        _comboTime = 0;
+        _sumComboScore = 0;
+        StartTask(ThreadAddCell(cells, places, true, user));
+    }
+
+    private void AddValue(Varno_Place place, Varno_Cell cell)
+    {
+        Varno_GroupView.Instance.AddCell(cell, place);
+        Matrix.SetValue(place.PointData, cell.Value);
+    }
+
+    /// <summary>One pass of a turn: placement, merge search, the chained pass, booms, and in the root pass the finish.</summary>
+    private IEnumerator ThreadAddCell(List<Varno_Cell> cells, List<Varno_Place> places, bool isRoot, bool isUser)
+    {
+        PlaceCells(cells, places, isRoot);
+        if (isRoot)
+        {
+            yield return new WaitForSeconds(0f);
+        }
+        else
+        {
+            _comboTime++;
+            yield return new WaitForSeconds(TIME_ANIMATION_NORMAL);
+        }
+
+        var listCellNews = new List<int>();
+        var listPlaceNews = new List<Varno_Place>();
+        var wait = MergeGroups(cells, listCellNews, listPlaceNews);
+        if (listCellNews.Count > 0)
+        {
+            yield return new WaitForSeconds(wait);
+            var view = Varno_GroupView.Instance;
+            var news = new List<Varno_Cell>(listCellNews.Count);
+            foreach (var value in listCellNews) news.Add(view.CreateCell(value));
+            yield return ThreadAddCell(news, listPlaceNews, false, isUser);
+            // Every boom cell is cleared, one after the other, so connected boom cells never stay to merge further.
+            while (HandlerBoom())
+            {
+                GameSound.Play(SoundId.BOOM, 0, false);
+                yield return new WaitForSeconds(TIME_ANIMATION_NORMAL);
+            }
+        }
+
+        if (!isRoot) yield break;
+        _numberPointEmpty = Matrix.GetNumberPointEmptyNear();
+        if (_comboTime >= 2)
+        {
+            Varno_EffectManager.Instance.ShowComboEffect(_comboTime);
+            GameSound.Play(SoundId.COMBO, 0, false);
+            AddScore(_sumComboScore);
+            yield return new WaitForSeconds(TIME_ANIMATION_NORMAL);
+        }
+        if (_numberPointEmpty == 0) EndGame();
+        else if (_tutorial) NextTutorial();
+        else OnEndTurn(isUser);
+    }
+
+    private void PlaceCells(List<Varno_Cell> cells, List<Varno_Place> places, bool isRoot)
+    {
+        var shownNewCell = false;
+        for (var i = 0; i < places.Count; i++)
+        {
+            if (!isRoot && cells[i].Value != BOOM_VALUE)
+            {
+                Varno_EffectManager.Instance.ShowNewCellEffect(places[i].transform.position);
+                shownNewCell = true;
+            }
+            AddValue(places[i], cells[i]);
+        }
+        if (shownNewCell) GameSound.Play(SoundId.NEW_CELL, 0, false);
+    }
+
+    /// <summary>Merges every group of three or more that a placed cell belongs to; returns how long the flights take.</summary>
+    private float MergeGroups(List<Varno_Cell> cells, List<int> listCellNews, List<Varno_Place> listPlaceNews)
+    {
+        var view = Varno_GroupView.Instance;
+        var wait = 0f;
+        foreach (var cell in cells)
+        {
+            var points = Matrix.FindGroup(cell.Point);
+            if (points.Count < 3) continue;
+            var value = Matrix.GetValue(points[0]);
+            // Boom cells are cleared by the boom step and never merge into a value that has no cell.
+            if (value == BOOM_VALUE) continue;
+            var groupCells = view.FindCellsByAllPoints(points);
+            if (groupCells is null) continue;
+            GameSound.Play(SoundId.GROUP_CELL, 0, false);
+            var root = groupCells[0];
+            var totalDelay = 0f;
+            HandlerEffectGroupCell(root, groupCells.GetRange(1, groupCells.Count - 1), 0f, ref totalDelay);
+            Varno_EffectManager.Instance.ShowCellEffect(root.GetColor(), root.transform.position, root.transform.position, totalDelay, true);
+            var groupWait = totalDelay + TIME_ANIMATION_FAST;
+            var score = value * groupCells.Count;
+            AddScore(score);
+            _sumComboScore += score;
+            var place = view.FindPlaceByPoint(points[0]);
+            foreach (var point in points) RemoveCell(point);
+            if (place is not null)
+            {
+                listCellNews.Add(value + 1);
+                listPlaceNews.Add(place);
+            }
+            wait = MathF.Max(wait, groupWait);
+            if (!_tutorial) CheckUnlock(value + 1);
+        }
+        return wait;
+    }
+
+    /// <summary>Schedules the flights of a group: every view flies to the view through which the search reached it.</summary>
+    private void HandlerEffectGroupCell(Varno_Cell root, List<Varno_Cell> cells, float delay, ref float totalDelay)
+    {
+        if (cells.Count == 0) return;
+        if (delay > totalDelay) totalDelay = delay;
+        var near = FindCellsByPoints(cells, Matrix.FindRound(root.Point));
+        foreach (var cell in near) cells.Remove(cell);
+        foreach (var cell in near) HandlerEffectGroupCell(cell, cells, delay + TIME_ANIMATION_FAST, ref totalDelay);
+        foreach (var cell in near)
+            Varno_EffectManager.Instance.ShowCellEffect(cell.GetColor(), cell.transform.position, root.transform.position, totalDelay - delay, false);
+    }
+
+    /// <summary>For each point in order, the views of the list standing on it, in list order.</summary>
+    private static List<Varno_Cell> FindCellsByPoints(List<Varno_Cell> cells, List<PointMatrix> points)
+    {
+        var found = new List<Varno_Cell>();
+        foreach (var point in points)
+        {
+            foreach (var cell in cells)
+            {
+                if (cell.Point == point) found.Add(cell);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Clears the first boom cell with its six neighbours, scoring every value cleared.</summary>
+    private bool HandlerBoom()
+    {
+        if (Matrix.FindValue(BOOM_VALUE) is not { } centre) return false;
+        var points = Matrix.FindRound(centre);
+        points.Add(centre);
+        var view = Varno_GroupView.Instance;
+        var views = view.FindCellsByPoints(points);
+        var flashPlaces = view.FindPlaceByPoints(points);
+        foreach (var cell in views)
+        {
+            var point = cell.Point;
+            AddScore(Matrix.GetValue(point));
+            RemoveCell(point);
+        }
+        foreach (var place in flashPlaces) place.Boom();
+        return true;
+    }
+
+    /// <summary>Advances to the next tutorial step half a second after the turn.</summary>
+    private void NextTutorial()
+    {
+        _tutorialType += 1;
+        EngineUtils.RunDelay(this, RunTutorial, TIME_ANIMATION_NORMAL);
+    }
+
+    /// <summary>The tutorial's steps are not part of this build: a tutorial game starts as a normal game.</summary>
+    private void RunTutorial()
+    {
+        Log.Warning($"Varno_Game: the tutorial step {_tutorialType} is not available; a normal game starts instead");
+        StartNormalPlay();
+    }
+
+    private void StartNormalPlay()
+    {
+        SetObjectActive(_tipDrag, false);
+        SetObjectActive(_tipRotate, false);
+        _tutorial = false;
+        SetObjectActive(_removeButton, true);
+        SetObjectActive(_destroyButton, true);
+        Varno_GameManager.Instance.DisableTutorial();
+        AddNewCell();
+    }
+}

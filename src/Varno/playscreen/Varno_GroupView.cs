@@ -1,0 +1,244 @@
+using System.Numerics;
+using Varno.Core.Game;
+using Varno.Engine.Core;
+using Varno.Engine.Logging;
+using Varno.Engine.Objects;
+using Varno.PlayScreen.Effects;
+using static Varno.Core.Board.Varno_Matrix;
+
+namespace Varno.PlayScreen;
+
+/// <summary>
+/// The visible board: one place per coordinate of the board's rectangle, row by row, and the cell views standing
+/// on them. It answers which place and which cell belong to a coordinate and where a dragged cell would land,
+/// and shows the landing highlight and the tutorial's allowed places. Its start hook gives every place its
+/// coordinate, before the controller's start hook puts cells on places.
+/// </summary>
+[ExecutionOrder(-100)]
+public sealed class Varno_GroupView : Behaviour
+{
+    /// <summary>How near, in world units, a cell must come to a free place to land on it.</summary>
+    private const float LANDING_DISTANCE = 0.5f;
+
+    private readonly List<Varno_Place> _places = new();
+    private readonly List<Varno_Place> _selectedBuffer = new();
+    private List<Varno_Place>? _selectPlaces;
+    private readonly List<Varno_Cell> _cells = new();
+    private readonly List<Varno_Place> _allowPlaces = new();
+    private readonly List<Varno_PlaceAllowEffect> _allowEffects = new();
+
+    static Varno_GroupView() => StaticState.Register(() => Instance = null!);
+
+    /// <summary>The board view of the loaded scene.</summary>
+    public static Varno_GroupView Instance { get; private set; } = null!;
+
+    /// <summary>Every place, row by row: the place of (x, y) is entry y × width + x.</summary>
+    public IReadOnlyList<Varno_Place> Places => _places;
+
+    /// <summary>The cell views standing on the board.</summary>
+    public IReadOnlyList<Varno_Cell> Cells => _cells;
+
+    /// <summary>The place where the cell would land: the nearest free board place within half a world unit, or none.</summary>
+    public Varno_Place? FindPlace(Varno_Cell cell)
+    {
+        var cellPosition = cell.transform.position;
+        Varno_Place? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var place in _places)
+        {
+            if (!place.IsAlive() || !place.Available || !place.IsEmpty()) continue;
+            var placePosition = place.transform.position;
+            if (VarnoHelper.Distance(cellPosition, placePosition) > LANDING_DISTANCE) continue;
+            var distance = Vector3.Distance(cellPosition, placePosition);
+            if (distance >= bestDistance) continue;
+            best = place;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    public Varno_Place? FindPlaceByPoint(PointMatrix point)
+    {
+        foreach (var place in _places)
+        {
+            if (place.IsAlive() && place.PointData == point) return place;
+        }
+        return null;
+    }
+
+    /// <summary>The place of each point in order, leaving out points without one.</summary>
+    public List<Varno_Place> FindPlaceByPoints(IEnumerable<PointMatrix> points)
+    {
+        var found = new List<Varno_Place>();
+        foreach (var point in points)
+        {
+            var place = FindPlaceByPoint(point);
+            if (place is not null) found.Add(place);
+        }
+        return found;
+    }
+
+    public Varno_Cell? FindCellByPoint(PointMatrix point)
+    {
+        foreach (var cell in _cells)
+        {
+            if (cell.IsAlive() && cell.Point == point) return cell;
+        }
+        return null;
+    }
+
+    /// <summary>The cell view of each point in order, leaving out points without one.</summary>
+    public List<Varno_Cell> FindCellsByPoints(IEnumerable<PointMatrix> points)
+    {
+        var found = new List<Varno_Cell>();
+        foreach (var point in points)
+        {
+            var cell = FindCellByPoint(point);
+            if (cell is not null) found.Add(cell);
+        }
+        return found;
+    }
+
+    /// <summary>The cell view of every point in order, or none as soon as one point has no view.</summary>
+    public List<Varno_Cell>? FindCellsByAllPoints(IEnumerable<PointMatrix> points)
+    {
+        var found = new List<Varno_Cell>();
+        foreach (var point in points)
+        {
+            var cell = FindCellByPoint(point);
+            if (cell is null) return null;
+            found.Add(cell);
+        }
+        return found;
+    }
+
+    /// <summary>A new cell view in the chosen style, a child of the board view, showing the value.</summary>
+    public Varno_Cell CreateCell(int value)
+    {
+        var cell = Varno_CellManager.Instance.GetCurrentCell();
+        cell.transform.SetParent(transform, false);
+        cell.UpdateValue(value);
+        return cell;
+    }
+
+    public void AddCell(Varno_Cell cell, Varno_Place place)
+    {
+        cell.AddPlace(place);
+        _cells.Add(cell);
+    }
+
+    public void AddCell(PointMatrix point, Varno_Cell cell)
+    {
+        var place = FindPlaceByPoint(point);
+        if (place is null)
+        {
+            Log.Warning($"Varno_GroupView: no place at {point}; the cell is not put on the board");
+            return;
+        }
+        AddCell(cell, place);
+    }
+
+    /// <summary>Removes the view with its floating score text; a missing view is skipped.</summary>
+    public void RemoveCell(Varno_Cell? cell)
+    {
+        if (cell is null) return;
+        if (cell.IsAlive()) cell.Dispose();
+        _cells.Remove(cell);
+    }
+
+    public void ClearAllCell()
+    {
+        foreach (var cell in _cells)
+        {
+            if (cell.IsAlive()) cell.Dispose();
+        }
+        _cells.Clear();
+    }
+
+    /// <summary>Highlights each place in the colour of the cell that would land there.</summary>
+    public void SelectPlace(IReadOnlyList<Varno_Place> places, IReadOnlyList<Color> colors)
+    {
+        UnselectPlace();
+        _selectedBuffer.Clear();
+        _selectedBuffer.AddRange(places);
+        _selectPlaces = _selectedBuffer;
+        var count = Math.Min(places.Count, colors.Count);
+        for (var i = 0; i < count; i++) places[i].Select(colors[i]);
+    }
+
+    public void UnselectPlace()
+    {
+        if (_selectPlaces is null) return;
+        foreach (var place in _selectPlaces)
+        {
+            if (place.IsAlive()) place.ResetColor();
+        }
+        _selectPlaces.Clear();
+        _selectPlaces = null;
+    }
+
+    /// <summary>Marks the places the tutorial allows, in order.</summary>
+    public void SetAllowPlaces(IEnumerable<PointMatrix> points)
+    {
+        _allowPlaces.Clear();
+        foreach (var point in points)
+        {
+            var place = FindPlaceByPoint(point);
+            if (place is null) continue;
+            _allowPlaces.Add(place);
+            _allowEffects.Add(Varno_EffectManager.Instance.ShowPlaceAllowEffect(place.transform));
+        }
+    }
+
+    public void RemoveAllowPlace()
+    {
+        _allowPlaces.Clear();
+        foreach (var effect in _allowEffects)
+        {
+            if (effect.IsAlive()) effect.Dispose();
+        }
+        _allowEffects.Clear();
+    }
+
+    /// <summary>True when every place of the list is allowed by the tutorial; true for an empty list.</summary>
+    public bool CheckAllowPlace(IReadOnlyList<Varno_Place> places)
+    {
+        for (var i = 0; i < places.Count; i++)
+        {
+            if (!_allowPlaces.Contains(places[i])) return false;
+        }
+        return true;
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        _places.Clear();
+        CollectPlaces(transform);
+    }
+
+    protected override void Start() => Init();
+
+    private void Init()
+    {
+        var game = Varno_Game.Instance;
+        for (var y = 0; y < game.HeightCell; y++)
+        {
+            for (var x = 0; x < game.WidthCell; x++)
+            {
+                _places[y * game.WidthCell + x].Init(new PointMatrix(x, y));
+            }
+        }
+    }
+
+    /// <summary>The places directly under the node in child order, then the same inside each child in child order.</summary>
+    private void CollectPlaces(Transform node)
+    {
+        foreach (var child in node.children)
+        {
+            var place = child.GetComponent<Varno_Place>();
+            if (place is not null) _places.Add(place);
+        }
+        foreach (var child in node.children) CollectPlaces(child);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Varno.Art;
+using Varno.Art.Sprites;
+using Varno.Effects;
+using Varno.Engine.Core;
+using Varno.Engine.Objects;
+using Varno.Engine.UI;
+using Varno.Engine.UI.Shapes;
+using Varno.PlayScreen.Effects;
+
+namespace Varno.PlayScreen.Templates;
+
+/// <summary>The effect manager and the templates of the play effects it creates.</summary>
+public static class EffectTemplates
+{
+    private const int SCORE_FONT_SIZE = 34;
+    private const int COMBO_FONT_SIZE = 72;
+    private const int COMBO_LABEL_SIZE = 28;
+    private const int NEXT_VALUE_FONT_SIZE = 44;
+    private const float COPY_WIDTH = 94f;
+    private const float TAIL_LENGTH = 130f;
+    private const float TAIL_THICKNESS = 40f;
+    private const float BURST_SIZE = 130f;
+    private const float RAY_LENGTH = 34f;
+    private const float RAY_THICKNESS = 10f;
+    private const float RAY_DISTANCE = 70f;
+    private const int RAY_COUNT = 6;
+
+    private static readonly Color MarkerColor = new(1f, 1f, 1f, 0.9f);
+    private static readonly Color PreviewColor = Palette.TextLight.WithAlpha(0.7f);
+
+    /// <summary>A streak fading from the copy's centre out along +x.</summary>
+    private static readonly Sprite Tail = new("CellTail",
+    [
+        new PolygonShape([new(0f, 0.2f), new(1f, 0.45f), new(1f, 0.55f), new(0f, 0.8f)], Color.White.WithAlpha(0.25f)),
+        new PolygonShape([new(0f, 0.32f), new(0.6f, 0.45f), new(0.6f, 0.55f), new(0f, 0.68f)], Color.White.WithAlpha(0.45f)),
+    ], TAIL_LENGTH / TAIL_THICKNESS);
+
+    public static Template<Varno_EffectManager> Manager { get; } = new("VarnoEffectManager", BuildManager);
+
+    public static Template<ScoreEffect> ScoreText { get; } = new("ScoreEffect", BuildScoreText);
+
+    public static Template<Varno_CellEffect> CellCopy { get; } = new("VarnoCellEffect", BuildCellCopy);
+
+    public static Template<Transform> NewCellBurst { get; } = new("NewCellEffect", BuildBurst);
+
+    public static Template<Varno_ComboEffect> Combo { get; } = new("VarnoComboEffect", BuildCombo);
+
+    public static Template<Varno_PlaceAllowEffect> PlaceAllow { get; } = new("VarnoPlaceAllowEffect", BuildPlaceAllow);
+
+    public static Template<Varno_NextValueEffect> NextValue { get; } = new("VarnoNextValueEffect", BuildNextValue);
+
+    private static Varno_EffectManager BuildManager() =>
+        ViewParts.Node("VarnoEffectManager", null, Vector2.Zero).gameObject.AddComponent<Varno_EffectManager>();
+
+    private static ScoreEffect BuildScoreText()
+    {
+        var text = ViewParts.Label("ScoreEffect", null, GameFonts.Bold, SCORE_FONT_SIZE, Palette.TextLight, new Vector2(160f, 60f));
+        var effect = text.gameObject.AddComponent<ScoreEffect>();
+        effect.ScoreText = text;
+        return effect;
+    }
+
+    private static Varno_CellEffect BuildCellCopy()
+    {
+        var size = new Vector2(COPY_WIDTH, COPY_WIDTH / GameSprites.HexAspect);
+        var root = ViewParts.Node("VarnoCellEffect", null, size);
+        var tail = ViewParts.Image("Tail", root, Tail, Color.White, new Vector2(TAIL_LENGTH, TAIL_THICKNESS));
+        tail.rectTransform.pivot = new Vector2(0f, 0.5f);
+        var face = ViewParts.Image("Face", root, GameSprites.Cell, Color.White, size);
+        var effect = root.gameObject.AddComponent<Varno_CellEffect>();
+        effect.Images = [face, tail];
+        effect.TailObject = tail.gameObject;
+        return effect;
+    }
+
+    private static Transform BuildBurst()
+    {
+        var root = ViewParts.Node("NewCellEffect", null, new Vector2(BURST_SIZE, BURST_SIZE));
+        var group = root.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        ViewParts.Image("Ring", root, GameSprites.Ring, Color.White, root.sizeDelta);
+        for (var i = 0; i < RAY_COUNT; i++)
+        {
+            var angle = 360f / RAY_COUNT * i;
+            var ray = ViewParts.Image("Ray" + i, root, GameSprites.PillButton, Color.White, new Vector2(RAY_LENGTH, RAY_THICKNESS)).rectTransform;
+            var radians = angle * MathF.PI / 180f;
+            ray.anchoredPosition = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * RAY_DISTANCE;
+            ray.localEulerAngles = new Vector3(0f, 0f, angle);
+        }
+        root.gameObject.AddComponent<Varno_BurstEffect>().Group = group;
+        return root;
+    }
+
+    private static Varno_ComboEffect BuildCombo()
+    {
+        var root = ViewParts.Node("VarnoComboEffect", null, new Vector2(240f, 140f));
+        var group = root.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        var label = ViewParts.Label("Label", root, GameFonts.Bold, COMBO_LABEL_SIZE, Palette.CoinGold, new Vector2(240f, 40f));
+        label.text = "Combo";
+        label.rectTransform.anchoredPosition = new Vector2(0f, 50f);
+        var value = ViewParts.Label("Value", root, GameFonts.Bold, COMBO_FONT_SIZE, Palette.CoinGold, new Vector2(240f, 90f));
+        value.rectTransform.anchoredPosition = new Vector2(0f, -10f);
+        var effect = root.gameObject.AddComponent<Varno_ComboEffect>();
+        effect.ValueText = value;
+        effect.OpacityGroup = group;
+        return effect;
+    }
+
+    private static Varno_PlaceAllowEffect BuildPlaceAllow()
+    {
+        var ring = ViewParts.Image("VarnoPlaceAllowEffect", null, GameSprites.EmptyPlace, MarkerColor, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
+        ViewParts.Image("Dot", ring.transform, GameSprites.Circle, MarkerColor, new Vector2(24f, 24f));
+        return ring.gameObject.AddComponent<Varno_PlaceAllowEffect>();
+    }
+
+    private static Varno_NextValueEffect BuildNextValue()
+    {
+        var text = ViewParts.Label("VarnoNextValueEffect", null, GameFonts.Bold, NEXT_VALUE_FONT_SIZE, PreviewColor, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
+        var effect = text.gameObject.AddComponent<Varno_NextValueEffect>();
+        effect.Text = text;
+        return effect;
+    }
+}

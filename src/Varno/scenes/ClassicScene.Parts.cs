@@ -1,0 +1,91 @@
+using System.Numerics;
+using Varno.Art;
+using Varno.Art.Sprites;
+using Varno.Effects;
+using Varno.Engine.Core;
+using Varno.Engine.Objects;
+using Varno.Engine.UI;
+using Varno.Engine.UI.Fonts;
+using Varno.Widgets;
+
+namespace Varno.Scenes;
+
+/// <summary>The small interface parts the Classic scene is made of.</summary>
+public static partial class ClassicScene
+{
+    private const float ICON_SHARE = 0.55f;
+    private const float PRICE_WIDTH = 120f;
+    private const float PRICE_HEIGHT = 48f;
+    private const float PRICE_COIN = 32f;
+    private const int PRICE_FONT_SIZE = 28;
+    private const int TIP_FONT_SIZE = 28;
+    private const float TIP_FADE = 0.4f;
+
+    private static Text Label(string name, Transform parent, Font font, int size, Color color, Vector2 box)
+    {
+        var text = GameObject.CreateUI(name, parent).AddComponent<Text>();
+        text.font = font;
+        text.fontSize = size;
+        text.color = color;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.raycastTarget = false;
+        text.rectTransform.sizeDelta = box;
+        return text;
+    }
+
+    /// <summary>A square picture the pointer passes through.</summary>
+    private static Image Icon(string name, Transform parent, Sprite sprite, Color color, float size)
+    {
+        var image = GameObject.CreateUI(name, parent).AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = color;
+        image.raycastTarget = false;
+        image.preserveAspect = true;
+        image.rectTransform.sizeDelta = new Vector2(size, size);
+        return image;
+    }
+
+    /// <summary>A round button with a white icon in its middle.</summary>
+    private static Button RoundButton(string name, Transform parent, Sprite icon, Color color, Vector2 position, float size)
+    {
+        var face = GameObject.CreateUI(name, parent).AddComponent<Image>();
+        face.sprite = GameSprites.Circle;
+        face.color = color;
+        face.rectTransform.sizeDelta = new Vector2(size, size);
+        face.rectTransform.anchoredPosition = position;
+        Icon("Icon", face.transform, icon, Palette.TextLight, size * ICON_SHARE);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        return button;
+    }
+
+    /// <summary>A pill under a tool showing its price next to a coin.</summary>
+    private static ValueBox PriceTag(string name, Transform parent, Vector2 position)
+    {
+        var pill = GameObject.CreateUI(name, parent).AddComponent<Image>();
+        pill.sprite = GameSprites.PillButton;
+        pill.color = Palette.Panel;
+        pill.raycastTarget = false;
+        pill.rectTransform.sizeDelta = new Vector2(PRICE_WIDTH, PRICE_HEIGHT);
+        pill.rectTransform.anchoredPosition = position;
+        var coin = Icon("Coin", pill.transform, Icons.Coin, Color.White, PRICE_COIN);
+        coin.rectTransform.anchoredPosition = new Vector2(-PRICE_WIDTH / 2f + PRICE_HEIGHT / 2f + 4f, 0f);
+        var text = Label("Price", pill.transform, GameFonts.Bold, PRICE_FONT_SIZE, Palette.CoinGold, new Vector2(PRICE_WIDTH - PRICE_HEIGHT, PRICE_HEIGHT));
+        text.rectTransform.anchoredPosition = new Vector2(PRICE_HEIGHT / 2f - 4f, 0f);
+        var box = pill.gameObject.AddComponent<ValueBox>();
+        box.Setup(text);
+        return box;
+    }
+
+    /// <summary>A hint line that fades in whenever it is shown.</summary>
+    private static BaseEffect Tip(string name, Transform parent, string hint)
+    {
+        var text = Label(name, parent, GameFonts.Regular, TIP_FONT_SIZE, Palette.TextLight, new Vector2(AreaSize.X, 50f));
+        text.text = hint;
+        text.rectTransform.anchoredPosition = new Vector2(0f, TIP_Y);
+        var fade = text.gameObject.AddComponent<FadeShowEffect>();
+        fade.SetTiming(0f, TIP_FADE);
+        return fade;
+    }
+}

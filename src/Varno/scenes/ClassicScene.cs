@@ -1,0 +1,165 @@
+using System.Numerics;
+using Varno.Art;
+using Varno.Art.Sprites;
+using Varno.Core.Board;
+using Varno.Core.Game;
+using Varno.Effects;
+using Varno.Engine.Core;
+using Varno.Engine.Objects;
+using Varno.Engine.Rendering;
+using Varno.Engine.UI;
+using Varno.PlayScreen;
+using Varno.PlayScreen.Templates;
+using Varno.Progress;
+using Varno.Widgets;
+
+namespace Varno.Scenes;
+
+/// <summary>
+/// The Classic play scene: a camera fitting six world units across, and on its canvas a portrait layout with the
+/// title, score and best score at the top, the 19-cell board in the middle, and the spawn slot between the two
+/// tools at the bottom.
+/// </summary>
+public static partial class ClassicScene
+{
+    public const string NAME = "Varno_Classic";
+
+    /// <summary>The name of the empty object standing where the coin display goes.</summary>
+    public const string COIN_BOX_ANCHOR = "CoinBoxAnchor";
+
+    public const float CAMERA_WIDTH = 6f;
+
+    /// <summary>The portrait area every element is laid out in, in canvas units; it fits every screen whole.</summary>
+    public static readonly Vector2 AreaSize = new(640f, 1100f);
+
+    private const float TOP_ROW_Y = 490f;
+    private const float SCORE_Y = 400f;
+    private const float BEST_Y = 330f;
+    private const float BOARD_Y = 40f;
+    private const float SLOT_Y = -320f;
+    private const float TOOL_X = 225f;
+    private const float TIP_Y = -450f;
+    private const float BACKDROP_WIDTH = 600f;
+
+    public static void Build()
+    {
+        var camera = BuildCamera();
+        var area = BuildCanvas(camera);
+        var game = area.gameObject.AddComponent<Varno_Game>();
+        game.Colors = ValueColors();
+        BuildTopBar(area, game);
+        BuildBoard(area);
+        BuildSpawnSlot(area, game);
+        BuildTools(area, game);
+        BuildTips(area, game);
+        EngineObject.Instantiate(EffectTemplates.Manager, area).transform.localPosition = new Vector3(0f, BOARD_Y, 0f);
+    }
+
+    private static Camera BuildCamera()
+    {
+        var holder = new GameObject("Main Camera");
+        var camera = holder.AddComponent<Camera>();
+        camera.backgroundColor = Palette.ScreenBackground;
+        var scaler = holder.AddComponent<CameraScaler>();
+        scaler.Setup(camera);
+        scaler.SetWidth(CAMERA_WIDTH);
+        return camera;
+    }
+
+    /// <summary>The screen-space canvas drawn by the camera, holding the portrait area in its middle.</summary>
+    private static RectTransform BuildCanvas(Camera camera)
+    {
+        var holder = GameObject.CreateUI("Canvas");
+        var canvas = holder.AddComponent<Canvas>();
+        holder.AddComponent<CanvasScaler>();
+        holder.AddComponent<CanvasConvert>();
+        holder.AddComponent<CameraCanvas>();
+        canvas.worldCamera = camera;
+        var area = GameObject.CreateUI("PlayArea", holder.transform).rectTransform!;
+        area.sizeDelta = AreaSize;
+        return area;
+    }
+
+    /// <summary>The colour of each value 1 to 8 in the chosen cell style.</summary>
+    private static Color[] ValueColors()
+    {
+        var style = Varno_CellManager.Instance.IsAlive() ? Varno_CellManager.Instance.CurrentCell : Varno_StoredKeys.DEFAULT_CELL_STYLE;
+        var colors = new Color[Varno_Matrix.BOOM_VALUE];
+        for (var value = 1; value <= colors.Length; value++) colors[value - 1] = Palette.ValueColor(style, value);
+        return colors;
+    }
+
+    private static void BuildTopBar(RectTransform area, Varno_Game game)
+    {
+        game.PauseButton = RoundButton("PauseButton", area, Icons.Pause, Palette.PanelBorder, new Vector2(-250f, TOP_ROW_Y), 84f);
+        var title = Label("TitleMode", area, GameFonts.Bold, 44, Palette.TextLight, new Vector2(300f, 70f));
+        title.rectTransform.anchoredPosition = new Vector2(0f, TOP_ROW_Y);
+        game.TitleMode = title;
+        var anchor = GameObject.CreateUI(COIN_BOX_ANCHOR, area).rectTransform!;
+        anchor.sizeDelta = new Vector2(180f, 64f);
+        anchor.anchoredPosition = new Vector2(210f, TOP_ROW_Y);
+        game.ScoreBox = BuildScore(area);
+        game.BestScoreBox = BuildBestScore(area);
+    }
+
+    private static ValueBox BuildScore(RectTransform area)
+    {
+        var text = Label("ScoreBox", area, GameFonts.Bold, 84, Palette.TextLight, new Vector2(440f, 100f));
+        text.rectTransform.anchoredPosition = new Vector2(0f, SCORE_Y);
+        var box = text.gameObject.AddComponent<ValueBox>();
+        box.Setup(text);
+        return box;
+    }
+
+    /// <summary>The best score behind a trophy; the whole group is hidden while there is no best score.</summary>
+    private static ValueBox BuildBestScore(RectTransform area)
+    {
+        var group = GameObject.CreateUI("BestScoreBox", area).rectTransform!;
+        group.sizeDelta = new Vector2(260f, 50f);
+        group.anchoredPosition = new Vector2(0f, BEST_Y);
+        var trophy = Icon("Trophy", group, Icons.Trophy, Palette.CoinGold, 40f);
+        trophy.rectTransform.anchoredPosition = new Vector2(-60f, 0f);
+        var text = Label("Value", group, GameFonts.Bold, 34, Palette.CoinGold, new Vector2(160f, 50f));
+        text.alignment = TextAnchor.MiddleLeft;
+        text.rectTransform.anchoredPosition = new Vector2(45f, 0f);
+        var box = group.gameObject.AddComponent<ValueBox>();
+        box.Setup(text);
+        return box;
+    }
+
+    /// <summary>The board view on a soft hexagonal backdrop; its dead places hide themselves when it starts.</summary>
+    private static void BuildBoard(RectTransform area)
+    {
+        // A pointy-top hexagon turned a quarter turn is the flat-topped outline of the board's rows.
+        var backdrop = Icon("BoardBackdrop", area, GameSprites.FlatCell, Palette.BoardBackground, BACKDROP_WIDTH);
+        backdrop.rectTransform.sizeDelta = new Vector2(BACKDROP_WIDTH * GameSprites.HexAspect, BACKDROP_WIDTH);
+        backdrop.rectTransform.localEulerAngles = new Vector3(0f, 0f, 90f);
+        backdrop.rectTransform.anchoredPosition = new Vector2(0f, BOARD_Y);
+        var board = EngineObject.Instantiate(BoardTemplates.Classic, area);
+        board.transform.localPosition = new Vector3(0f, BOARD_Y, 0f);
+    }
+
+    private static void BuildSpawnSlot(RectTransform area, Varno_Game game)
+    {
+        var slot = EngineObject.Instantiate(PieceTemplates.SpawnSlot, area);
+        slot.transform.localPosition = new Vector3(0f, SLOT_Y, 0f);
+        game.VarnoCellPlace = slot;
+        game.BaseVarnoGroupCell = PieceTemplates.Piece;
+        game.BaseDestroyCell = PieceTemplates.DestroyMarker;
+    }
+
+    private static void BuildTools(RectTransform area, Varno_Game game)
+    {
+        game.RemoveButton = RoundButton("RemoveButton", area, Icons.Trash, Palette.Button, new Vector2(-TOOL_X, SLOT_Y), 116f);
+        game.PriceRemoveValueBox = PriceTag("PriceRemove", area, new Vector2(-TOOL_X, SLOT_Y - 92f));
+        game.DestroyButton = RoundButton("DestroyButton", area, Icons.Hammer, Palette.Button, new Vector2(TOOL_X, SLOT_Y), 116f);
+        game.PriceDestroyValueBox = PriceTag("PriceDestroy", area, new Vector2(TOOL_X, SLOT_Y - 92f));
+    }
+
+    /// <summary>The tutorial's two hints under the spawn slot; the controller hides them when the scene starts.</summary>
+    private static void BuildTips(RectTransform area, Varno_Game game)
+    {
+        game.TipDrag = Tip("TipDrag", area, "Drag the cell onto the board");
+        game.TipRotate = Tip("TipRotate", area, "Tap the piece to turn it");
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using Varno.Engine.Core;
+using Varno.Framework.Popup;
+using Varno.Platform;
+using Varno.Tests.Screens;
+using Image = Varno.Engine.Rendering.Image;
+
+namespace Varno.Tests.Platform;
+
+public sealed class DesktopShareSheetTests : ScreenTest
+{
+    private const string FILE_PATTERN = @"^Varno-\d{8}-\d{6}(-\d+)?\.png$";
+
+    private static Image Picture(Color color)
+    {
+        var image = new Image(6, 4);
+        for (var y = 0; y < image.height; y++)
+        {
+            for (var x = 0; x < image.width; x++) image.SetPixel(x, y, x == y ? Color.White : color);
+        }
+        return image;
+    }
+
+    private List<bool> Share(Image image, string text = "#Varno")
+    {
+        var results = new List<bool>();
+        DesktopShareSheet.Share(image, text, results.Add);
+        Host.Advance(0.6f);
+        return results;
+    }
+
+    [Fact]
+    public void SavesThePictureAsANewPngInTheVarnoPicturesFolderSaysWhereAndCompletesOnce()
+    {
+        Start();
+        var picture = Picture(Color.FromHex(0x2F8FE8));
+
+        var results = Share(picture);
+
+        Assert.Equal([true], results);
+        var file = Assert.Single(SharedFiles());
+        Assert.Matches(FILE_PATTERN, file);
+        var path = Path.Combine(ShareDirectory, file);
+        Assert.Equal(picture.EncodeToPNG(), File.ReadAllBytes(path));
+        var message = Assert.Single(Copies<MessagePopup>());
+        Assert.Equal(DesktopShareSheet.MESSAGE_TITLE, Label(message, "Title"));
+        Assert.Equal($"Your picture is saved as {path}\n#Varno", MessageText(message));
+        Assert.Empty(Host.Log.Errors);
+    }
+
+    [Fact]
+    public void APictureOfTheSameSecondAsEarlierFilesIsSavedBesideThemWithoutReplacingAny()
+    {
+        Start();
+        Directory.CreateDirectory(ShareDirectory);
+        var now = DateTime.UtcNow;
+        var earlier = new[] { now, now.AddSeconds(1) }
+            .Select(time => Path.Combine(ShareDirectory, "Varno-" + time.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png"))
+            .ToArray();
+        foreach (var path in earlier) File.WriteAllText(path, "earlier picture");
+        var picture = Picture(Color.FromHex(0xFFC83D));
+
+        var results = Share(picture, string.Empty);
+
+        Assert.Equal([true], results);
+        Assert.All(earlier, path => Assert.Equal("earlier picture", File.ReadAllText(path)));
+        var added = Assert.Single(SharedFiles().Except(earlier.Select(path => Path.GetFileName(path))));
+        Assert.Matches(FILE_PATTERN, added);
+        Assert.Equal(picture.EncodeToPNG(), File.ReadAllBytes(Path.Combine(ShareDirectory, added)));
+        Assert.DoesNotContain("\n", MessageText(Assert.Single(Copies<MessagePopup>())));
+    }
+
+    [Theory]
+    [InlineData("a file stands where the Varno folder goes")]
+    [InlineData("the pictures folder cannot be written")]
+    public void APictureThatCannotBeSavedIsReportedAsAFailureOnceAndTheMessageSaysSo(string trouble)
+    {
+        Start();
+        if (trouble.StartsWith("a file", StringComparison.Ordinal)) File.WriteAllText(ShareDirectory, "in the way");
+        else Environment.SetEnvironmentVariable(DesktopShareSheet.PICTURES_FOLDER_VARIABLE, "/proc");
+
+        var results = Share(Picture(Color.Black));
+
+        Assert.Equal([false], results);
+        Assert.False(Directory.Exists(ShareDirectory));
+        Assert.StartsWith("Your picture could not be saved: ", MessageText(Assert.Single(Copies<MessagePopup>())));
+        Assert.Contains(Host.Log.Warnings, entry => entry.Message.StartsWith("DesktopShareSheet: the shared picture was not saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ARelativePicturesFolderIsNotUsed()
+    {
+        Start();
+        Environment.SetEnvironmentVariable(DesktopShareSheet.PICTURES_FOLDER_VARIABLE, "relative/pictures");
+
+        var folder = DesktopShareSheet.ShareFolder();
+
+        Assert.NotNull(folder);
+        Assert.True(Path.IsPathFullyQualified(folder));
+        Assert.DoesNotContain("relative", folder);
+        Assert.Equal(DesktopShareSheet.FOLDER_NAME, Path.GetFileName(folder));
+    }
+}
