@@ -1,4 +1,5 @@
 using Varno.App;
+using Varno.AutoPlay;
 using Varno.Engine.Hosting;
 using Varno.Engine.Logging;
 using Varno.Engine.Platform;
@@ -7,14 +8,14 @@ using Varno.Engine.Scenes;
 
 namespace Varno.Desktop;
 
-/// <summary>Runs the game without a window for a number of frames.</summary>
+/// <summary>Runs the game without a window for a number of frames, or for the built-in player's games.</summary>
 public static class HeadlessRunner
 {
     public static int Run(LaunchOptions options, string dataDirectory, IReadOnlyList<ILogSink> sinks, TextWriter output, TextWriter errors)
     {
-        if (options.Frames is null)
+        if (options.Frames is null && options.Autoplay is null)
         {
-            errors.WriteLine("--headless needs --frames N.");
+            errors.WriteLine("--headless needs --frames N or --autoplay GAMES.");
             errors.WriteLine(CommandLine.Usage);
             return ExitCodes.Usage;
         }
@@ -23,7 +24,7 @@ public static class HeadlessRunner
             DataDirectory = dataDirectory,
             Seed = options.Seed,
             Boot = GameBoot.Boot,
-            Scene = options.Scene,
+            Scene = AutoPlayScenes.FirstScene(options),
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             LogSinks = sinks,
@@ -34,9 +35,17 @@ public static class HeadlessRunner
             return ExitCodes.Usage;
         }
         if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
+        if (options.Autoplay is { } games) PlayGames(host, games, output);
         for (var frame = 0; frame < options.Frames && !Application.IsQuitRequested; frame++) host.Frame();
         if (options.Screenshot is not null) return SaveScreenshot(options.Screenshot, output, errors);
         return ExitCodes.Ok;
+    }
+
+    private static void PlayGames(HeadlessHost host, int games, TextWriter output)
+    {
+        var report = new AutoPlayReport(output);
+        HeadlessAutoPlay.Run(host, new AutoPlayer(games, report.Add));
+        report.WriteSummary();
     }
 
     private static int SaveScreenshot(string path, TextWriter output, TextWriter errors)

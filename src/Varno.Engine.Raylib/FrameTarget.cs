@@ -37,16 +37,17 @@ internal sealed class FrameTarget : IDisposable
         HasFrame = true;
     }
 
-    /// <summary>Copies the frame onto the window, whose size is in window units.</summary>
-    public void Present(int windowWidth, int windowHeight)
+    /// <summary>Copies the frame over the whole window, whose size is in window units; false when there is no frame yet.</summary>
+    public bool Present(int windowWidth, int windowHeight)
     {
-        if (!HasFrame) return;
+        if (!HasFrame) return false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         var source = new Rectangle(0, 0, Width, -Height);
         DrawTexturePro(Texture, source, new Rectangle(0, 0, windowWidth, windowHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        return true;
     }
 
     public void Dispose() => Free();

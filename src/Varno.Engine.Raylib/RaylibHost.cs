@@ -62,14 +62,10 @@ public sealed class RaylibHost : IDisposable
         // Opening the window takes long and must happen on this thread; the font, the sound device and the
         // game's boot need no window, so they run meanwhile. Nothing else touches the engine until they finish.
         var fontWork = Task.Run(() => LoadFont(options.FontPath));
-        var atlasWork = Task.Run(() =>
-        {
-            var font = fontWork.GetAwaiter().GetResult();
-            return (font, PreparedFontAtlas.Rasterize(font, codePoints));
-        });
-        var bootWork = Task.Run(() => BootEngine(options, fontWork.GetAwaiter().GetResult(), parts));
+        var atlasWork = Task.Run(() => PreparedFontAtlas.Rasterize(fontWork.GetAwaiter().GetResult(), codePoints));
+        var bootWork = Task.Run(() => BootEngine(options, fontWork, new FontWork(atlasWork, codePoints), parts));
         var window = RaylibWindow.Open(options.Window);
-        return Assemble(window, parts, bootWork, atlasWork, codePoints);
+        return Assemble(window, parts, bootWork, atlasWork);
     }
 
     /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> frames have run.</summary>
@@ -118,12 +114,16 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>Everything of a start that needs no window: sound, the engine's services and state, the boot and the first scene.</summary>
-    private static RaylibAudioOutput BootEngine(RaylibHostOptions options, Font font, EngineParts parts)
+    /// <summary>
+    /// Everything of a start that needs no window: sound, the engine's services and state, the boot and the first
+    /// scene, then the first frame's layout, sprites and fonts made ready for drawing.
+    /// </summary>
+    private static RaylibAudioOutput BootEngine(RaylibHostOptions options, Task<Font> fontWork, FontWork atlasWork, EngineParts parts)
     {
         var audio = RaylibAudioOutput.ForDevice(RaylibAudioOutput.OpenDevice());
         try
         {
+            var font = fontWork.GetAwaiter().GetResult();
             Font.Default = font;
             if (options.Seed is { } seed) Rng.Seed(seed);
             Screen.SetSize(options.Window.Width, options.Window.Height);
@@ -134,6 +134,7 @@ public sealed class RaylibHost : IDisposable
             options.Boot?.Invoke();
             var scene = options.Scene ?? SceneManager.StartSceneName;
             if (scene is not null) SceneManager.LoadNow(scene);
+            parts.Renderer.AddPreparedFont(font, atlasWork.CodePoints, atlasWork.Atlas.GetAwaiter().GetResult());
             parts.Renderer.Prepare();
             return audio;
         }
@@ -145,8 +146,7 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>Joins the window with the work done meanwhile; if any part failed, everything made so far is taken down again.</summary>
-    private static RaylibHost Assemble(
-        RaylibWindow? window, EngineParts parts, Task<RaylibAudioOutput> bootWork, Task<(Font Font, PreparedFontAtlas Atlas)> atlasWork, int[] codePoints)
+    private static RaylibHost Assemble(RaylibWindow? window, EngineParts parts, Task<RaylibAudioOutput> bootWork, Task<PreparedFontAtlas> atlasWork)
     {
         var (input, renderer, target) = parts;
         try
@@ -155,18 +155,16 @@ public sealed class RaylibHost : IDisposable
         }
         catch (AggregateException)
         {
+            var orphan = atlasWork.IsCompletedSuccessfully && !renderer.Owns(atlasWork.Result) ? atlasWork.Result : null;
             ShutDown(window, bootWork.IsCompletedSuccessfully ? bootWork.Result : null, target, renderer);
-            if (atlasWork.IsCompletedSuccessfully) atlasWork.Result.Atlas.Dispose();
-            ExceptionDispatchInfo.Throw((bootWork.Exception ?? atlasWork.Exception)!.InnerException!);
+            orphan?.Dispose();
+            ExceptionDispatchInfo.Throw((atlasWork.Exception ?? bootWork.Exception)!.InnerException!);
         }
-        var (font, prepared) = atlasWork.Result;
         if (window is null)
         {
-            prepared.Dispose();
             ShutDown(null, bootWork.Result, target, renderer);
             throw new HostStartException(RaylibWindow.NoDisplayMessage);
         }
-        renderer.UseFont(RaylibFontAtlas.FromPrepared(font, codePoints, prepared));
         return new RaylibHost(window, input, bootWork.Result, target, renderer);
     }
 
@@ -199,12 +197,14 @@ public sealed class RaylibHost : IDisposable
     private void Present()
     {
         BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
-        if (!_window.IsMinimized) _target.Present(GetScreenWidth(), GetScreenHeight());
+        if (_window.IsMinimized || !_target.Present(GetScreenWidth(), GetScreenHeight())) ClearBackground(Raylib_cs.Color.Black);
         EndDrawing();
         FirstFrameSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
     }
 
     /// <summary>The services a start makes before any of them is used.</summary>
     private sealed record EngineParts(RaylibInput Input, RaylibRenderer Renderer, FrameTarget Target);
+
+    /// <summary>The font atlas being rasterised and the code points it holds.</summary>
+    private sealed record FontWork(Task<PreparedFontAtlas> Atlas, int[] CodePoints);
 }

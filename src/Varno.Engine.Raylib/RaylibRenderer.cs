@@ -18,6 +18,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FrameTarget _target;
     private readonly Dictionary<Font, RaylibFontAtlas?> _fonts = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibFontAtlas> _loadedFonts = new();
+    private readonly List<(Font Font, IReadOnlyCollection<int> CodePoints, PreparedFontAtlas Atlas)> _preparedFonts = new();
     private readonly UiDrawList _drawList = new();
     private readonly QuadBatch _batch = new();
     private readonly SpriteTextureCache _sprites = new();
@@ -26,14 +27,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public RaylibRenderer(FrameTarget target) => _target = target;
 
-    /// <summary>Takes an atlas already built, so texts in its font file never wait for one.</summary>
-    public void UseFont(RaylibFontAtlas atlas) => _loadedFonts.Add(atlas);
+    /// <summary>Takes (and from now on owns) a font atlas rasterised ahead, uploaded when a text in its font file is first drawn.</summary>
+    public void AddPreparedFont(Font font, IReadOnlyCollection<int> codePoints, PreparedFontAtlas atlas) => _preparedFonts.Add((font, codePoints, atlas));
 
-    /// <summary>Lays out the interface as it stands and rasterises its sprites, touching no GPU, so a start can do it before the window opens.</summary>
+    public bool Owns(PreparedFontAtlas atlas) => _preparedFonts.Exists(prepared => prepared.Atlas == atlas);
+
+    /// <summary>Lays out the interface as it stands and rasterises its sprites and fonts, touching no GPU, so a start can do it before the window opens.</summary>
     public void Prepare()
     {
         _drawList.Build();
         _sprites.Prepare(_drawList.items);
+        foreach (ref readonly var item in _drawList.items)
+        {
+            if (item.font is { } font && !_fonts.ContainsKey(font) && FindAtlas(font) is null && !IsPrepared(font)) PrepareFont(font);
+        }
     }
 
     public void Render()
@@ -57,6 +64,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        foreach (var (_, _, atlas) in _preparedFonts) atlas.Dispose();
+        _preparedFonts.Clear();
         _sprites.Dispose();
         foreach (var font in _loadedFonts) font.Dispose();
         _loadedFonts.Clear();
@@ -170,8 +179,36 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Apart from the lookup above, so the lookup that every text makes captures nothing.</summary>
     private RaylibFontAtlas? FirstAtlasFor(Font font)
     {
-        var atlas = _loadedFonts.Find(loaded => SameFile(font.sourcePath, loaded.Path)) ?? TryLoad(font);
+        var atlas = FindAtlas(font) ?? UploadPrepared(font) ?? TryLoad(font);
         _fonts[font] = atlas;
+        return atlas;
+    }
+
+    private RaylibFontAtlas? FindAtlas(Font font) => _loadedFonts.Find(loaded => SameFile(font.sourcePath, loaded.Path));
+
+    private bool IsPrepared(Font font) => _preparedFonts.Exists(prepared => SameFile(font.sourcePath, prepared.Font.sourcePath));
+
+    private void PrepareFont(Font font)
+    {
+        try
+        {
+            _preparedFonts.Add((font, FontCodePoints.Default, PreparedFontAtlas.Rasterize(font, FontCodePoints.Default)));
+        }
+        catch (HostStartException e)
+        {
+            ReportUndrawable(font, e);
+            _fonts[font] = null;
+        }
+    }
+
+    private RaylibFontAtlas? UploadPrepared(Font font)
+    {
+        var index = _preparedFonts.FindIndex(prepared => SameFile(font.sourcePath, prepared.Font.sourcePath));
+        if (index < 0) return null;
+        var (preparedFont, codePoints, prepared) = _preparedFonts[index];
+        _preparedFonts.RemoveAt(index);
+        var atlas = RaylibFontAtlas.FromPrepared(preparedFont, codePoints, prepared);
+        _loadedFonts.Add(atlas);
         return atlas;
     }
 
@@ -185,10 +222,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         catch (HostStartException e)
         {
-            Logging.Log.Error($"Texts in the font '{font.name}' cannot be drawn: {e.Message}");
+            ReportUndrawable(font, e);
             return null;
         }
     }
+
+    private static void ReportUndrawable(Font font, HostStartException problem) =>
+        Logging.Log.Error($"Texts in the font '{font.name}' cannot be drawn: {problem.Message}");
 
     private static bool SameFile(string a, string b) =>
         string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);

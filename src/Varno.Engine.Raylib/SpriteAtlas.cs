@@ -14,10 +14,10 @@ internal sealed class SpriteAtlas : IDisposable
     public const int PageSize = 1024;
     public const int Border = 2;
 
-    private readonly List<Page> _pages = new();
-    private readonly int _maxPages;
+    /// <summary>Eight pages of 4 MB each; a game whose pictures need more starts the atlas again rather than grow.</summary>
+    private const int MaxPages = 8;
 
-    public SpriteAtlas(int maxPages = 8) => _maxPages = maxPages;
+    private readonly List<Page> _pages = new();
 
     /// <summary>
     /// Uploads a picture already framed by its clear border: <paramref name="framed"/> holds
@@ -32,7 +32,7 @@ internal sealed class SpriteAtlas : IDisposable
         {
             if (page.TryPlace(framedWidth, framedHeight, out var at)) return Upload(page, at, width, height, framed, out region);
         }
-        if (_pages.Count < _maxPages)
+        if (_pages.Count < MaxPages)
         {
             var page = new Page();
             _pages.Add(page);

@@ -1,7 +1,9 @@
 using Varno.Audio;
+using Varno.Core.Game;
 using Varno.Engine.Objects;
 using Varno.Engine.Scenes;
 using Varno.Framework.Popup;
+using Varno.PlayScreen.Templates;
 using Varno.Scenes;
 using Varno.Services;
 
@@ -13,8 +15,11 @@ public static class GameBoot
     public static void Boot()
     {
         SceneManager.Register(EmptyScene.NAME, EmptyScene.Build);
-        SceneManager.StartSceneName = EmptyScene.NAME;
+        SceneManager.Register(ClassicScene.NAME, ClassicScene.Build);
+        SceneManager.StartSceneName = ClassicScene.NAME;
+        Varno_Controller.Create();
         SoundObjects.Create();
+        CellManagerTemplate.Create();
         EngineObject.Instantiate(PopupManagerTemplate.Create(GamePopups.All));
         new GameObject(nameof(PopupQueue)).AddComponent<PopupQueue>();
         EngineObject.Instantiate(AppRateTemplate.Create());

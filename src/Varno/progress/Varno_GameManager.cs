@@ -85,7 +85,7 @@ public sealed class Varno_GameManager
         SceneLoader.Load(scene, LoadSceneMode.Single);
     }
 
-    private static string SceneOf(Varno_GameModeId id) => id switch
+    public static string SceneOf(Varno_GameModeId id) => id switch
     {
         Varno_GameModeId.Classic => Varno_SceneName.InGame_Classic,
         Varno_GameModeId.Bigger => Varno_SceneName.InGame_Bigger,

@@ -3,7 +3,6 @@ using Varno.Art;
 using Varno.Art.Sprites;
 using Varno.Core.Board;
 using Varno.Core.Game;
-using Varno.Effects;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Rendering;
@@ -11,6 +10,7 @@ using Varno.Engine.UI;
 using Varno.PlayScreen;
 using Varno.PlayScreen.Templates;
 using Varno.Progress;
+using Varno.Screens;
 using Varno.Widgets;
 
 namespace Varno.Scenes;
@@ -98,6 +98,8 @@ public static partial class ClassicScene
         var anchor = GameObject.CreateUI(COIN_BOX_ANCHOR, area).rectTransform!;
         anchor.sizeDelta = new Vector2(180f, 64f);
         anchor.anchoredPosition = new Vector2(210f, TOP_ROW_Y);
+        var coinBox = (RectTransform)EngineObject.Instantiate(CoinBoxTemplate.Template, anchor).transform;
+        coinBox.localScale = new Vector3(anchor.sizeDelta.X / CoinBoxTemplate.Size.X);
         game.ScoreBox = BuildScore(area);
         game.BestScoreBox = BuildBestScore(area);
     }

@@ -50,6 +50,9 @@ public class Varno_EndGamePopup : Varno_BasePopup
 
     public override string PopupName => Varno_PopupName.ENDGAME_POPUP;
 
+    /// <summary>The play-again button, for the built-in player.</summary>
+    internal Button? ResetButton => _resetButton;
+
     /// <summary>Scene data: coins paid for the first completed share.</summary>
     public int CoinForShare
     {

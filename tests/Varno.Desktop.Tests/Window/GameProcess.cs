@@ -12,14 +12,20 @@ internal static class GameProcess
 
     public static string AppDirectory => AppContext.BaseDirectory;
 
-    /// <summary>Runs the game with a window, giving it a virtual display when there is no real one.</summary>
+    /// <summary>
+    /// Runs the game with a window, giving it a virtual display when there is no real one. Two xvfb-run started at
+    /// the same moment can pick the same display and one of them fails to start its server; that run is repeated.
+    /// </summary>
     public static GameRun RunWindowed(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var start = WindowEnvironment.HasDisplay || WindowEnvironment.XvfbRun is null
-            ? Game(AppDirectory, arguments)
-            : UnderXvfb(Game(AppDirectory, arguments));
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        return Run(start);
+        var underXvfb = !WindowEnvironment.HasDisplay && WindowEnvironment.XvfbRun is not null;
+        for (var attempt = 1; ; attempt++)
+        {
+            var start = underXvfb ? UnderXvfb(Game(AppDirectory, arguments)) : Game(AppDirectory, arguments);
+            foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+            var run = Run(start);
+            if (!underXvfb || attempt == 3 || !run.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal)) return run;
+        }
     }
 
     /// <summary>Runs the game from <paramref name="appDirectory"/> with no display at all.</summary>

@@ -50,7 +50,7 @@ public sealed class GameWindowTests : IDisposable
     {
         var run = GameProcess.RunWindowed(["--frames", "5", "--scene", "Nowhere", "--data-dir", _folder]);
 
-        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        Assert.True(run.ExitCode == ExitCodes.Usage, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains("Unknown scene 'Nowhere'", run.Errors);
         Assert.Contains("Usage: varno", run.Errors);
     }
@@ -60,7 +60,7 @@ public sealed class GameWindowTests : IDisposable
     {
         var run = GameProcess.RunWithoutDisplay(["--frames", "5", "--data-dir", _folder]);
 
-        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        Assert.True(run.ExitCode == ExitCodes.Failure, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains("No display is available to open the game's window", run.Errors);
         Assert.False(File.Exists(Screenshot));
     }
@@ -73,7 +73,7 @@ public sealed class GameWindowTests : IDisposable
 
         var run = GameProcess.RunWithoutDisplay(["--frames", "5", "--data-dir", _folder], app);
 
-        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        Assert.True(run.ExitCode == ExitCodes.Failure, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains(Path.Combine(app, "assets", "fonts", "DejaVuSans.ttf"), run.Errors);
     }
 

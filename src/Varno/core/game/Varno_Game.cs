@@ -102,7 +102,7 @@ public class Varno_Game : BaseView
     /// <summary>The destroy tool is open: its markers are shown and the waiting piece cannot be dragged.</summary>
     public bool OpenDestroyCell { get; private set; }
 
-    public Varno_Matrix Matrix = new();
+    public readonly Varno_Matrix Matrix = new();
 
     /// <summary>The piece waiting in the spawn slot; none while a turn resolves.</summary>
     internal Varno_GroupCell? CurrentGroupCell => _currentGroupCell;
@@ -173,11 +173,12 @@ public class Varno_Game : BaseView
     /// <summary>The colour of a value; values outside the table take its nearest entry.</summary>
     public Color GetColor(int value) => _colors[Math.Clamp(value - 1, 0, _colors.Length - 1)];
 
-    /// <summary>The destroy tool acting on one place: paid first, then the cell there is removed if there is one.</summary>
+    /// <summary>The destroy tool acting on one place: the cell there is removed and paid for; an emptied place costs nothing.</summary>
     public void DestroyCell(Varno_Place place)
     {
-        if (!CoinManager.Instance.Take(_priceDestroy)) return;
+        // A marker can outlive its cell when a turn merges or blows it away while the tool is open.
         if (Matrix.EmptyCell(place.PointData)) return;
+        if (!CoinManager.Instance.Take(_priceDestroy)) return;
         GameSound.Play(SoundId.NEW_CELL, 0, false);
         RemoveCell(place.PointData);
     }

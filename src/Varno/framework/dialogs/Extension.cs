@@ -2,6 +2,7 @@ using Varno.Engine.Logging;
 using Varno.Engine.Objects;
 using Varno.Framework.Popup;
 using Varno.Progress;
+using Varno.Services.Ads;
 
 namespace Varno.Framework.Dialogs;
 
@@ -38,6 +39,19 @@ public static class Extension
 
     public static void LoginGameServices()
     {
+    }
+
+    /// <summary>Shows a rewarded video; the callback learns whether the reward was earned, and is told no when no video service runs.</summary>
+    public static void ShowRewardVideoAds(Action<bool>? callback)
+    {
+        var helper = RewardVideoHelper.Instance;
+        if (helper.IsAlive())
+        {
+            helper.Show(callback);
+            return;
+        }
+        Log.Warning("Extension: no rewarded-video service is running, so no video is shown.");
+        callback?.Invoke(false);
     }
 
     private static void Show(string popupName, object? data, float delay)

@@ -1,11 +1,3 @@
-using Varno.Core.Game;
-using Varno.Engine.Objects;
-using Varno.Engine.Rendering;
-using Varno.Engine.UI;
-using Varno.PlayScreen;
-using Varno.Progress;
-using Varno.Scenes;
-
 namespace Varno.Tests.Core.Game;
 
 public sealed class ClassicSceneTests : ClassicGameTest
@@ -25,5 +17,30 @@ public sealed class ClassicSceneTests : ClassicGameTest
         Assert.InRange(values.Count, 1, 2);
         Assert.All(values, v => Assert.InRange(v, 1, 2));
         Assert.Equal(values.Distinct().Count(), values.Count);
+    }
+
+    [Fact]
+    public void ValuesOutsideTheColourTableTakeItsNearestEntry()
+    {
+        StartSettledGame();
+
+        Assert.Equal(Game.Colors[0], Game.GetColor(0));
+        Assert.Equal(Game.Colors[^1], Game.GetColor(Game.Colors.Length + 3));
+        Assert.Equal(Game.Colors[2], Game.GetColor(3));
+    }
+
+    [Fact]
+    public void AMergeThatCreatesAThreeLetsNewPiecesHoldThrees()
+    {
+        StartSettledGame();
+        Lay((1, 2, 2), (3, 2, 2));
+        Game.SetPieceForTest(2);
+        DropPieceOn(2, 2);
+        Advance(1f);
+
+        Assert.Equal(3, Game.CurrentValue);
+        var pairs = Enumerable.Range(0, 200).Select(_ => Game.GetValues(2)).ToList();
+        Assert.All(pairs, pair => Assert.NotEqual(pair[0], pair[1]));
+        Assert.Equal(new[] { 1, 2, 3 }, pairs.SelectMany(pair => pair).Distinct().Order());
     }
 }

@@ -119,4 +119,25 @@ public sealed class ToolTests : ClassicGameTest
         Assert.NotNull(Game.CurrentGroupCell);
         Assert.True(Game.OpenDestroyCell);
     }
+
+    [Fact]
+    public void AMarkerWhoseCellATurnBlewAwayCostsNothing()
+    {
+        StartWithCoins(100);
+        Lay((1, 2, 7), (1, 1, 7), (2, 3, 5));
+        Game.SetPieceForTest(7);
+        DropPieceOn(2, 2);
+        Click(Game.DestroyButton!);
+        var marker = Assert.Single(Markers());
+        Assert.Equal(P(2, 3), marker.Place!.PointData);
+        Advance(1.5f);
+        Assert.Equal(0, ValueAt(2, 3));
+
+        Click(marker);
+        Frames(3);
+
+        Assert.Equal(100, Coins);
+        Assert.False(Game.OpenDestroyCell);
+        Assert.Equal(0, Shown(BasePopupName.NO_COIN_POPUP));
+    }
 }

@@ -1,8 +1,7 @@
-using Varno.Audio;
-using static Varno.Core.Board.Varno_Matrix;
 using Varno.Engine.Objects;
 using Varno.Framework.Popup;
 using Varno.PlayScreen.Effects;
+using static Varno.Core.Board.Varno_Matrix;
 using SoundId = Varno.Audio.Varno_GameSound.GameSoundId;
 
 namespace Varno.Tests.Core.Game;

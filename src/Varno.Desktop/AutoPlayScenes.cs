@@ -1,0 +1,14 @@
+using Varno.Progress;
+
+namespace Varno.Desktop;
+
+/// <summary>The scene a run starts on: the one asked for, else the chosen mode's when the built-in player plays.</summary>
+public static class AutoPlayScenes
+{
+    public static string? FirstScene(LaunchOptions options)
+    {
+        if (options.Scene is not null || options.Autoplay is null) return options.Scene;
+        var mode = Enum.Parse<Varno_GameModeId>(options.Mode ?? nameof(Varno_GameModeId.Classic));
+        return Varno_GameManager.SceneOf(mode);
+    }
+}

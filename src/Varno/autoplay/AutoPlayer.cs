@@ -1,0 +1,179 @@
+using System.Numerics;
+using Varno.Core.Game;
+using Varno.Engine.Controls;
+using Varno.Engine.Core;
+using Varno.Engine.Objects;
+using Varno.Engine.Platform;
+using Varno.Engine.Rendering;
+using Varno.Engine.UI;
+using Varno.Framework.Popup;
+using Varno.PlayScreen;
+using Varno.Progress;
+using Varno.Screens;
+
+namespace Varno.AutoPlay;
+
+/// <summary>
+/// A player of ours that plays through the same pointer a person uses: it taps a piece to turn it, drags it onto
+/// the place it chose, closes popups with the back key and answers the end of a game with play again.
+/// Each step of <see cref="Play"/> is one frame's pointer and keys.
+/// </summary>
+public sealed class AutoPlayer
+{
+    private const int TapFrames = 2;
+    private const int RotateSettleFrames = 16;
+    private const int DragFrames = 10;
+    private const int HoldFrames = 24;
+    private const int PopupSettleFrames = 45;
+    private const int TurnTimeoutFrames = 60 * 30;
+
+    private readonly int _games;
+    private readonly Action<GameResult> _onGame;
+    private Vector2 _rest;
+    private int _turns;
+    private int _highest;
+    private double _gameStart;
+
+    public AutoPlayer(int games, Action<GameResult> onGame)
+    {
+        _games = Math.Max(1, games);
+        _onGame = onGame ?? throw new ArgumentNullException(nameof(onGame));
+    }
+
+    public int GamesPlayed { get; private set; }
+
+    public bool IsFinished => GamesPlayed >= _games;
+
+    public IEnumerable<PointerIntent> Play()
+    {
+        _rest = new Vector2(Screen.width / 2f, 8f);
+        BeginGame();
+        while (!IsFinished && !Application.IsQuitRequested)
+        {
+            var popup = TopPopup();
+            IEnumerable<PointerIntent> steps = popup.IsAlive() ? AnswerPopup(popup)
+                : Varno_Game.Instance.IsAlive() && Varno_Game.Instance.CurrentGroupCell.IsAlive() ? PlayTurn(Varno_Game.Instance)
+                : Idle(1);
+            foreach (var step in steps) yield return step;
+        }
+    }
+
+    private IEnumerable<PointerIntent> AnswerPopup(BasePopup popup)
+    {
+        foreach (var step in Idle(PopupSettleFrames)) yield return step;
+        if (!popup.IsAlive() || TopPopup() != popup) yield break;
+        if (popup is Varno_EndGamePopup endGame)
+        {
+            FinishGame();
+            if (IsFinished || endGame.ResetButton is not { } again) yield break;
+            foreach (var step in Tap(CentreOf(again.transform))) yield return step;
+            foreach (var step in WaitForNewGame()) yield return step;
+            BeginGame();
+            yield break;
+        }
+        yield return new PointerIntent(_rest, false, popup.HasSupportBackKey ? Key.Escape : Key.None);
+    }
+
+    private IEnumerable<PointerIntent> PlayTurn(Varno_Game game)
+    {
+        var piece = game.CurrentGroupCell!;
+        var values = piece.GetCells().Select(c => c.Value).ToArray();
+        var move = MovePlanner.Choose(game.Matrix, values);
+        if (move is null)
+        {
+            foreach (var step in Idle(1)) yield return step;
+            yield break;
+        }
+        var turns = (move.Value.Rotation - piece.RotateType + Varno_GroupCell.NUMBER_ROTATE) % Varno_GroupCell.NUMBER_ROTATE;
+        for (var i = 0; i < turns && values.Length == 2; i++)
+        {
+            foreach (var step in Tap(ScreenOf(piece.transform.position))) yield return step;
+            foreach (var step in Idle(RotateSettleFrames)) yield return step;
+        }
+        var place = Varno_GroupView.Instance.FindPlaceByPoint(move.Value.Point);
+        var firstCell = piece.GetCells()[0];
+        if (!place.IsAlive() || !firstCell.IsAlive()) yield break;
+        foreach (var step in Drag(ScreenOf(firstCell.transform.position), ScreenOf(place.transform.position))) yield return step;
+        _turns++;
+        foreach (var step in WaitForTurnEnd(game, piece)) yield return step;
+        _highest = Math.Max(_highest, HighestOnBoard(game));
+    }
+
+    private IEnumerable<PointerIntent> WaitForTurnEnd(Varno_Game game, Varno_GroupCell piece)
+    {
+        for (var frame = 0; frame < TurnTimeoutFrames; frame++)
+        {
+            if (!game.IsAlive() || TopPopup().IsAlive()) yield break;
+            var waiting = game.CurrentGroupCell;
+            if (waiting.IsAlive() && (waiting != piece || !piece.IsDrag && frame > HoldFrames)) yield break;
+            yield return new PointerIntent(_rest, false);
+        }
+    }
+
+    private IEnumerable<PointerIntent> WaitForNewGame()
+    {
+        var old = Varno_Game.Instance;
+        for (var frame = 0; frame < TurnTimeoutFrames; frame++)
+        {
+            var current = Varno_Game.Instance;
+            if (current.IsAlive() && current != old && current.CurrentGroupCell.IsAlive()) yield break;
+            yield return new PointerIntent(_rest, false);
+        }
+    }
+
+    private IEnumerable<PointerIntent> Tap(Vector2 point)
+    {
+        for (var i = 0; i < TapFrames; i++) yield return new PointerIntent(point, true);
+        yield return new PointerIntent(point, false);
+    }
+
+    private IEnumerable<PointerIntent> Drag(Vector2 from, Vector2 to)
+    {
+        yield return new PointerIntent(from, true);
+        for (var i = 1; i <= DragFrames; i++) yield return new PointerIntent(Vector2.Lerp(from, to, i / (float)DragFrames), true);
+        for (var i = 0; i < HoldFrames; i++) yield return new PointerIntent(to, true);
+        yield return new PointerIntent(to, false);
+    }
+
+    private IEnumerable<PointerIntent> Idle(int frames)
+    {
+        for (var i = 0; i < frames; i++) yield return new PointerIntent(_rest, false);
+    }
+
+    private void BeginGame()
+    {
+        _turns = 0;
+        _highest = 0;
+        _gameStart = Time.timeAsDouble;
+    }
+
+    private void FinishGame()
+    {
+        GamesPlayed++;
+        var mode = Varno_GameManager.Instance.CurrentMode;
+        _onGame(new GameResult(GamesPlayed, mode.Id.ToString(), mode.Score, _turns, _highest, (float)(Time.timeAsDouble - _gameStart)));
+    }
+
+    private static int HighestOnBoard(Varno_Game game)
+    {
+        var highest = 0;
+        foreach (var point in game.Matrix.FindAllNotEmpty()) highest = Math.Max(highest, game.Matrix.GetValue(point));
+        return highest;
+    }
+
+    /// <summary>The popup drawn on top, if any: the last one in drawing order.</summary>
+    private static BasePopup? TopPopup()
+    {
+        var popups = EngineObject.FindObjectsByType<BasePopup>();
+        return popups.Count > 0 ? popups[^1] : null;
+    }
+
+    private static Vector2 ScreenOf(Vector3 world)
+    {
+        var screen = Camera.main is { } camera ? camera.WorldToScreenPoint(world) : world;
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private static Vector2 CentreOf(Transform transform) =>
+        transform is RectTransform rect ? RectTransformUtility.GetScreenRect(rect).center : ScreenOf(transform.position);
+}

@@ -1,0 +1,22 @@
+using Varno.Engine.Controls;
+using Varno.Engine.Hosting;
+
+namespace Varno.AutoPlay;
+
+/// <summary>Hands the built-in player's pointer and keys to the headless host, one frame each.</summary>
+public static class HeadlessAutoPlay
+{
+    public static void Run(HeadlessHost host, AutoPlayer player)
+    {
+        foreach (var intent in player.Play()) Apply(host, intent);
+    }
+
+    private static void Apply(HeadlessHost host, PointerIntent intent)
+    {
+        if (intent.Press != Key.None) host.Keys.Press(intent.Press);
+        if (intent.Held && !host.Pointer.IsDown) host.Pointer.Down(intent.Position);
+        else if (intent.Held) host.Pointer.MoveTo(intent.Position);
+        else if (host.Pointer.IsDown) host.Pointer.Up();
+        else host.Pointer.MoveTo(intent.Position);
+    }
+}
