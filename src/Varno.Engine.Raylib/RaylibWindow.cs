@@ -40,6 +40,7 @@ public sealed class RaylibWindow : IDisposable
     public static unsafe RaylibWindow? Open(WindowSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        if (OperatingSystem.IsLinux() && !X11Probe.CanOpenDisplay()) return null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetSaveFileDataCallback(&RefuseFileWrite);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;

@@ -34,52 +34,12 @@ public static class MovePlanner
 
     private static float Evaluate(Varno_Matrix board, List<PointMatrix> targets, IReadOnlyList<int> values)
     {
-        var copy = Copy(board);
+        var copy = TurnSimulator.Copy(board);
         for (var i = 0; i < targets.Count; i++) copy.SetValue(targets[i], values[i]);
-        var score = Resolve(copy, targets);
+        var score = TurnSimulator.Resolve(copy, targets);
         var empty = copy.FindAllEmpty().Count;
         if (empty == 0) return -FullBoardPenalty + score;
         return score * ScoreWeight + empty * RoomWeight + EqualNeighbours(copy) * NeighbourWeight;
-    }
-
-    /// <summary>Merges groups of three or more from the placed cells, chain after chain, and clears booms.</summary>
-    private static int Resolve(Varno_Matrix board, List<PointMatrix> placed)
-    {
-        var score = 0;
-        var pass = placed;
-        while (pass.Count > 0)
-        {
-            var created = new List<PointMatrix>();
-            foreach (var point in pass)
-            {
-                var value = board.GetValue(point);
-                if (value <= EMPTY_VALUE) continue;
-                var group = board.FindGroup(point);
-                if (group.Count < 3) continue;
-                score += value * group.Count;
-                board.RemoveValues(group);
-                board.SetValue(group[0], value + 1);
-                created.Add(group[0]);
-            }
-            foreach (var point in created)
-            {
-                if (board.GetValue(point) == BOOM_VALUE) score += Boom(board, point);
-            }
-            pass = created;
-        }
-        return score;
-    }
-
-    private static int Boom(Varno_Matrix board, PointMatrix centre)
-    {
-        var cleared = 0;
-        foreach (var point in board.FindRound(centre).Append(centre))
-        {
-            if (!board.ValidCell(point)) continue;
-            cleared += board.GetValue(point);
-            board.RemoveValue(point);
-        }
-        return cleared;
     }
 
     private static int EqualNeighbours(Varno_Matrix board)
@@ -94,17 +54,5 @@ public static class MovePlanner
             }
         }
         return pairs / 2;
-    }
-
-    private static Varno_Matrix Copy(Varno_Matrix board)
-    {
-        var data = new int[board.Height, board.Width];
-        for (var y = 0; y < board.Height; y++)
-        {
-            for (var x = 0; x < board.Width; x++) data[y, x] = board.GetValue(new PointMatrix(x, y));
-        }
-        var copy = new Varno_Matrix();
-        copy.Init(data, board.Width, board.Height);
-        return copy;
     }
 }

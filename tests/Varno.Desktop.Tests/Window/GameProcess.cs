@@ -37,6 +37,16 @@ internal static class GameProcess
         return Run(start);
     }
 
+    /// <summary>Runs the game with DISPLAY naming an X server that does not exist.</summary>
+    public static GameRun RunWithUnreachableDisplay(IEnumerable<string> arguments)
+    {
+        var start = Game(AppDirectory, arguments);
+        var number = Enumerable.Range(4000, 1000).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        start.Environment["DISPLAY"] = $":{number}";
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Run(start);
+    }
+
     private static ProcessStartInfo Game(string appDirectory, IEnumerable<string> arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -66,6 +66,15 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [Fact]
+    public void ADisplayThatDoesNotAnswerIsNoDisplayEither()
+    {
+        var run = GameProcess.RunWithUnreachableDisplay(["--frames", "5", "--data-dir", _folder]);
+
+        Assert.True(run.ExitCode == ExitCodes.Failure, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Contains("No display is available to open the game's window", run.Errors);
+    }
+
+    [Fact]
     public void AMissingFontFileIsNamedAndTheGameExitsWithOne()
     {
         var app = Path.Combine(_folder, "app");

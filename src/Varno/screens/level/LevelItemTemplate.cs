@@ -1,0 +1,116 @@
+using System.Numerics;
+using Varno.Art;
+using Varno.Art.Sprites;
+using Varno.Engine.Core;
+using Varno.Engine.Objects;
+using Varno.Engine.UI;
+using Varno.Widgets;
+
+namespace Varno.Screens.Level;
+
+/// <summary>
+/// Builds one entry of the mode screen: a rounded card with the mode's logo on the left and its name beside it;
+/// the unlocked group adds the best score and a round play button, the locked group a padlock on the logo, the
+/// lock text and a gold unlock button with the price.
+/// </summary>
+public static class LevelItemTemplate
+{
+    public const string NAME = "LevelItem";
+    public const string PLAY_BUTTON = "PlayButton";
+    public const string UNLOCK_BUTTON = "UnlockButton";
+    public const string UNLOCKED_GROUP = "Unlocked";
+    public const string LOCKED_GROUP = "Locked";
+    public const string NAME_TEXT = "Name";
+    public const string LOCK_TEXT = "LockText";
+    public const string PRICE_BOX = "Price";
+    public const string BEST_BOX = "Best";
+    public const string LOGO = "Logo";
+    public const string BEST_FORMAT = "Best {0}";
+    public static readonly Vector2 Size = new(580f, 190f);
+
+    private const float BORDER = 4f;
+    private const float LOGO_SIZE = 150f;
+    private const float LOGO_X = -190f;
+    private const float TEXT_X = -100f;
+    private const float TEXT_WIDTH = 250f;
+    private const float NAME_Y = 38f;
+    private const float DETAIL_Y = -30f;
+    private const float ACTION_X = 190f;
+    private const int NAME_FONT_SIZE = 38;
+    private const int DETAIL_FONT_SIZE = 26;
+    private const int PRICE_FONT_SIZE = 34;
+    private static readonly Vector2 PlayButtonSize = new(120f, 120f);
+    private static readonly Vector2 UnlockButtonSize = new(170f, 80f);
+    private static readonly Color DetailColor = Palette.TextLight.WithAlpha(0.7f);
+
+    public static Template<Varno_LevelItem> Template { get; } = new(NAME, Build);
+
+    private static Varno_LevelItem Build()
+    {
+        var root = GameObject.CreateUI(NAME).rectTransform!;
+        root.sizeDelta = Size;
+        BuildCard(root);
+        var logo = ScreenParts.CreateIcon(LOGO, root, ModeLogos.All[0], Color.White, new Vector2(LOGO_X, 0f), LOGO_SIZE);
+        var name = ScreenParts.CreateLabel(NAME_TEXT, root, string.Empty, GameFonts.Bold, NAME_FONT_SIZE, Palette.TextLight,
+            new Vector2(TEXT_X + TEXT_WIDTH / 2f, NAME_Y), new Vector2(TEXT_WIDTH, 56f), TextAnchor.MiddleLeft);
+        var item = root.gameObject.AddComponent<Varno_LevelItem>();
+        var (unlocked, play) = BuildUnlocked(root, item);
+        var (locked, unlock, lockText, price) = BuildLocked(root);
+        item.SetButtons(play, unlock, unlocked, locked);
+        item.SetLabels(name, lockText, price, logo, [.. ModeLogos.All]);
+        return item;
+    }
+
+    private static void BuildCard(RectTransform root)
+    {
+        var border = ScreenParts.CreateImage("Border", root, GameSprites.Panel, Palette.PanelBorder, Vector2.Zero, Size);
+        border.preserveAspect = false;
+        border.raycastTarget = false;
+        border.rectTransform.Stretch();
+        var face = ScreenParts.CreateImage("Face", root, GameSprites.Panel, Palette.Panel, Vector2.Zero, Size);
+        face.preserveAspect = false;
+        face.raycastTarget = false;
+        face.rectTransform.Stretch();
+        face.rectTransform.offsetMin = new Vector2(BORDER, BORDER);
+        face.rectTransform.offsetMax = new Vector2(-BORDER, -BORDER);
+    }
+
+    private static (GameObject Group, Button Play) BuildUnlocked(RectTransform root, Varno_LevelItem item)
+    {
+        var group = Group(UNLOCKED_GROUP, root);
+        var best = ScreenParts.CreateRect(BEST_BOX, group, new Vector2(TEXT_X + TEXT_WIDTH / 2f, DETAIL_Y), new Vector2(TEXT_WIDTH, 44f));
+        ScreenParts.CreateIcon("Trophy", best, Icons.Trophy, Palette.CoinGold, new Vector2(-TEXT_WIDTH / 2f + 18f, 0f), 34f);
+        var value = ScreenParts.CreateValueBox("Value", best, new Vector2(24f, 0f), new Vector2(TEXT_WIDTH - 48f, 44f),
+            DETAIL_FONT_SIZE, BEST_FORMAT, TextAnchor.MiddleLeft);
+        value.GetComponent<Text>()!.color = Palette.CoinGold;
+        item.SetBestScore(best.gameObject.AddComponent<Varno_BestScoreBox>(), value);
+        var play = ScreenParts.CreateImage(PLAY_BUTTON, group, GameSprites.Circle, Palette.Button, new Vector2(ACTION_X + 15f, 0f), PlayButtonSize);
+        ScreenParts.CreateIcon("Icon", play.transform, Icons.Play, Palette.TextLight, new Vector2(4f, 0f), PlayButtonSize.X * 0.55f);
+        return (group.gameObject, ScreenParts.Sounding(play.gameObject.AddComponent<Button>()));
+    }
+
+    private static (GameObject Group, Button Unlock, Text LockText, ValueBox Price) BuildLocked(RectTransform root)
+    {
+        var group = Group(LOCKED_GROUP, root);
+        var badge = ScreenParts.CreateImage("Padlock", group, GameSprites.Circle, Palette.ScreenBackground, new Vector2(LOGO_X + 48f, -48f),
+            new Vector2(60f, 60f));
+        badge.raycastTarget = false;
+        ScreenParts.CreateIcon("Icon", badge.transform, Icons.Lock, Palette.TextLight, Vector2.Zero, 36f);
+        var lockText = ScreenParts.CreateLabel(LOCK_TEXT, group, string.Empty, GameFonts.Regular, DETAIL_FONT_SIZE, DetailColor,
+            new Vector2(TEXT_X + TEXT_WIDTH / 2f, DETAIL_Y), new Vector2(TEXT_WIDTH, 44f), TextAnchor.MiddleLeft);
+        var face = ScreenParts.CreateImage(UNLOCK_BUTTON, group, GameSprites.PillButton, Palette.CoinGold, new Vector2(ACTION_X, 0f), UnlockButtonSize);
+        face.preserveAspect = false;
+        ScreenParts.CreateIcon("Coin", face.transform, Icons.Coin, Color.White, new Vector2(-UnlockButtonSize.X / 2f + 40f, 0f), 48f);
+        var price = ScreenParts.CreateValueBox(PRICE_BOX, face.transform, new Vector2(24f, 0f), new Vector2(100f, UnlockButtonSize.Y), PRICE_FONT_SIZE);
+        price.GetComponent<Text>()!.color = Palette.TextOn(Palette.CoinGold);
+        var unlock = ScreenParts.Sounding(face.gameObject.AddComponent<Button>());
+        return (group.gameObject, unlock, lockText, price);
+    }
+
+    private static RectTransform Group(string name, RectTransform root)
+    {
+        var group = GameObject.CreateUI(name, root).rectTransform!;
+        group.Stretch();
+        return group;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Numerics;
+using Varno.Art;
+using Varno.Art.Sprites;
+using Varno.Engine.Core;
+using Varno.Engine.Objects;
+using Varno.Engine.UI;
+using Varno.Engine.UI.Layout;
+using Varno.Framework.Popup;
+
+namespace Varno.Screens.Shop;
+
+/// <summary>
+/// Builds the shop: the balance under the title and a scrolling list of offers, of which there is one, the free
+/// coins for watching a video.
+/// </summary>
+public static class ShopPopupTemplate
+{
+    public const string TITLE = "Shop";
+    public const string SCROLL_VIEW = "Offers";
+    public const string CONTENT = "Content";
+    public const string FREE_COIN = "FreeCoin";
+    public const string WATCH_BUTTON = "WatchButton";
+    public const string WATCH_LABEL = "Watch";
+    public const string FREE_COIN_AMOUNT = "Amount";
+    public const string FREE_COIN_FORMAT = "+{0}";
+    public const string FREE_COIN_CAPTION = "Watch a video";
+    public static readonly Vector2 PanelSize = new(600f, 760f);
+
+    private static readonly Vector2 ScrollSize = new(540f, 400f);
+    private static readonly Vector2 OfferSize = new(520f, 150f);
+    private static readonly Vector2 WatchButtonSize = new(170f, 80f);
+    private const float COIN_BOX_Y = 215f;
+    private const float SCROLL_Y = -70f;
+    private const float OFFER_SPACING = 16f;
+
+    public static Template<BasePopup> Template { get; } = new(BasePopupName.SHOP_POPUP, Build);
+
+    private static BasePopup Build()
+    {
+        var popup = PopupBuilder.CreateRoot<Varno_ShopPopup>(BasePopupName.SHOP_POPUP);
+        popup.gameObject.AddComponent<Varno_PopupSound>();
+        var panel = PopupBuilder.CreatePanel(popup, PanelSize);
+        PopupBuilder.CreateTitle(panel, TITLE);
+        var coinBox = EngineObject.Instantiate(CoinBoxTemplate.Template, panel);
+        ((RectTransform)coinBox.transform).anchoredPosition = new Vector2(0f, COIN_BOX_Y);
+        var (scrollView, content) = BuildScrollView(panel);
+        var freeCoin = BuildFreeCoin(content);
+        FitContent(content, 1);
+        ScreenParts.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
+        popup.Setup(scrollView, freeCoin);
+        return popup;
+    }
+
+    /// <summary>A vertical list clipped to its rectangle, with its content column hanging from the top.</summary>
+    private static (ScrollRect ScrollView, RectTransform Content) BuildScrollView(RectTransform panel)
+    {
+        var view = ScreenParts.CreateImage(SCROLL_VIEW, panel, null, Color.Clear, new Vector2(0f, SCROLL_Y), ScrollSize);
+        view.gameObject.AddComponent<RectMask>();
+        var content = GameObject.CreateUI(CONTENT, view.transform).rectTransform!;
+        content.anchorMin = new Vector2(0f, 1f);
+        content.anchorMax = Vector2.One;
+        content.pivot = new Vector2(0.5f, 1f);
+        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = OFFER_SPACING;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.vertical = true;
+        return (scroll, content);
+    }
+
+    private static void FitContent(RectTransform content, int offers) =>
+        content.sizeDelta = new Vector2(0f, offers * OfferSize.Y + (offers - 1) * OFFER_SPACING);
+
+    /// <summary>One offer row: the coin, the amount and what it takes, and the button that plays the video.</summary>
+    private static Varno_FreeCoin BuildFreeCoin(RectTransform content)
+    {
+        var row = ScreenParts.CreateImage(FREE_COIN, content, GameSprites.Panel, Palette.PanelBorder, Vector2.Zero, OfferSize);
+        row.preserveAspect = false;
+        row.raycastTarget = false;
+        ScreenParts.CreateIcon("Coin", row.transform, Icons.Coin, Color.White, new Vector2(-200f, 0f), 84f);
+        var amount = string.Format(CultureInfo.InvariantCulture, FREE_COIN_FORMAT, Varno_FreeCoin.DEFAULT_COIN);
+        ScreenParts.CreateLabel(FREE_COIN_AMOUNT, row.transform, amount, GameFonts.Bold, ScreenParts.VALUE_FONT_SIZE, Palette.TextLight,
+            new Vector2(-60f, 22f), new Vector2(180f, 56f), TextAnchor.MiddleLeft);
+        ScreenParts.CreateLabel("Caption", row.transform, FREE_COIN_CAPTION, GameFonts.Regular, ScreenParts.CAPTION_FONT_SIZE - 4,
+            Palette.TextLight, new Vector2(-60f, -28f), new Vector2(180f, 40f), TextAnchor.MiddleLeft);
+        var watch = ScreenParts.CreateLabelButton(WATCH_BUTTON, row.transform, WATCH_LABEL, Palette.CoinGold, new Vector2(150f, 0f), WatchButtonSize);
+        var freeCoin = row.gameObject.AddComponent<Varno_FreeCoin>();
+        freeCoin.Setup(watch);
+        return freeCoin;
+    }
+}
