@@ -10,7 +10,7 @@ public static class WindowBareLoop
     public static WindowFrameResult? Measure(int warmupFrames, int frames)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         InitWindow(540, 960, "Varno bare loop");
         if (!IsWindowReady())
         {

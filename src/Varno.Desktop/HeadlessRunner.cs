@@ -23,7 +23,7 @@ public static class HeadlessRunner
         {
             DataDirectory = dataDirectory,
             Seed = options.Seed,
-            Boot = GameBoot.Boot,
+            Boot = () => GameBoot.Boot(new GameSettings(options.OfflineAds)),
             Scene = AutoPlayScenes.FirstScene(options),
             Width = options.WindowWidth,
             Height = options.WindowHeight,

@@ -42,7 +42,7 @@ public static class WindowRunner
         DataDirectory = dataDirectory,
         FontPath = FontPath,
         Seed = options.Seed,
-        Boot = GameBoot.Boot,
+        Boot = () => GameBoot.Boot(new GameSettings(options.OfflineAds)),
         Scene = options.Scene,
         LogSinks = sinks,
         Window = new WindowSettings

@@ -13,5 +13,5 @@ internal static class RaylibColors
         return new(ToByte(color.r * alpha), ToByte(color.g * alpha), ToByte(color.b * alpha), ToByte(alpha));
     }
 
-    public static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(float.IsNaN(channel) ? 0f : channel, 0f, 1f) * 255f);
+    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(float.IsNaN(channel) ? 0f : channel, 0f, 1f) * 255f);
 }

@@ -49,26 +49,28 @@ public sealed class SpriteRasterizer
             _row = new float[width];
             _canvasRow = new float[width * 4];
         }
+        for (var y = 0; y < height; y++) DrawRow(sprite.shapes, rgba.Slice(y * stride, width * 4), premultiplied);
+    }
+
+    /// <summary>The next row down: a lone shape is written straight from its coverage, several are laid one over another.</summary>
+    private void DrawRow(IReadOnlyList<SpriteShape> shapes, Span<byte> pixels, bool premultiplied)
+    {
+        var width = pixels.Length / 4;
         var row = _row.AsSpan(0, width);
-        var canvas = _canvasRow.AsSpan(0, width * 4);
-        var shapes = sprite.shapes;
-        for (var y = 0; y < height; y++)
+        if (shapes.Count == 1)
         {
-            var pixels = rgba.Slice(y * stride, width * 4);
-            if (shapes.Count == 1)
-            {
-                _shapes[0].NextRow(row, evenOdd: false);
-                WriteCoverage(pixels, row, shapes[0].color, premultiplied);
-                continue;
-            }
-            canvas.Clear();
-            for (var k = 0; k < shapes.Count; k++)
-            {
-                _shapes[k].NextRow(row, evenOdd: false);
-                Composite(canvas, row, shapes[k].color);
-            }
-            WriteCanvas(pixels, canvas, premultiplied);
+            _shapes[0].NextRow(row, evenOdd: false);
+            WriteCoverage(pixels, row, shapes[0].color, premultiplied);
+            return;
         }
+        var canvas = _canvasRow.AsSpan(0, width * 4);
+        canvas.Clear();
+        for (var k = 0; k < shapes.Count; k++)
+        {
+            _shapes[k].NextRow(row, evenOdd: false);
+            Composite(canvas, row, shapes[k].color);
+        }
+        WriteCanvas(pixels, canvas, premultiplied);
     }
 
     /// <summary>Every shape gets its own outline set, so all of them can hand out the same row together.</summary>

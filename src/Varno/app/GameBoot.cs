@@ -3,17 +3,22 @@ using Varno.Core.Game;
 using Varno.Engine.Objects;
 using Varno.Engine.Scenes;
 using Varno.Framework.Popup;
+using Varno.Platform.Ads;
 using Varno.PlayScreen.Templates;
 using Varno.Scenes;
 using Varno.Services;
+using Varno.Services.Ads;
 
 namespace Varno.App;
 
 /// <summary>Registers the scenes and creates the objects that live for the whole run.</summary>
 public static class GameBoot
 {
-    public static void Boot()
+    public static void Boot() => Boot(new GameSettings());
+
+    public static void Boot(GameSettings settings)
     {
+        DesktopAds.Offline = settings.OfflineAds;
         SceneManager.Register(EmptyScene.NAME, EmptyScene.Build);
         SceneManager.Register(ClassicScene.NAME, ClassicScene.Build);
         SceneManager.StartSceneName = ClassicScene.NAME;
@@ -23,6 +28,7 @@ public static class GameBoot
         EngineObject.Instantiate(PopupManagerTemplate.Create(GamePopups.All));
         new GameObject(nameof(PopupQueue)).AddComponent<PopupQueue>();
         EngineObject.Instantiate(AppRateTemplate.Create());
+        EngineObject.Instantiate(RewardVideoTemplate.Create());
     }
 
     /// <summary>Opens a popup by name over the first scene, for reviewing screens from the command line.</summary>

@@ -1,5 +1,6 @@
 using Varno.Framework.Popup;
 using Varno.Screens;
+using Varno.Screens.Shop;
 using Varno.Services;
 
 namespace Varno.App;
@@ -7,5 +8,5 @@ namespace Varno.App;
 /// <summary>Every popup the game can open by name.</summary>
 public static class GamePopups
 {
-    public static IReadOnlyList<Engine.Objects.Template<BasePopup>> All => [.. DialogTemplates.All, .. ScreenPopups.All, RatingPopupTemplate.Rating];
+    public static IReadOnlyList<Engine.Objects.Template<BasePopup>> All => [.. DialogTemplates.All, .. ScreenPopups.All, .. ShopPopups.All, RatingPopupTemplate.Rating];
 }

@@ -48,7 +48,6 @@ public static class CoinPopupTemplates
         PopupBuilder.CreateTitle(panel, NO_COIN_TITLE);
         PopupBuilder.CreateContent(panel, NO_COIN_CONTENT);
         var shop = ScreenParts.Sounding(PopupBuilder.CreateButton(panel, SHOP_BUTTON, SHOP_LABEL, Palette.CoinGold, 0f));
-        shop.interactable = false;
         ScreenParts.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.Setup(shop);
         return popup;

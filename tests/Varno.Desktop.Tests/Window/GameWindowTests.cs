@@ -26,11 +26,33 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}: {run.Errors}");
         var png = PngFile.Read(Screenshot);
         Assert.Equal((width, height), (png.Width, png.Height));
-        var background = Palette.ScreenBackground;
-        var expected = ((byte)Math.Round(background.r * 255), (byte)Math.Round(background.g * 255), (byte)Math.Round(background.b * 255), (byte)255);
+        var expected = Bytes(Palette.ScreenBackground);
         Assert.Equal(expected, png.Pixel(0, 0));
         Assert.Equal(expected, png.Pixel(width - 1, height - 1));
         Assert.Equal(1, png.DistinctColours());
+    }
+
+    [WindowFact]
+    public void TheStartSceneShowsTheBoardInItsColours()
+    {
+        var run = GameProcess.RunWindowed(["--frames", "120", "--screenshot", Screenshot, "--seed", "1", "--data-dir", _folder]);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}: {run.Errors}");
+        var png = PngFile.Read(Screenshot);
+        Assert.All(new[] { Palette.ScreenBackground, Palette.BoardBackground, Palette.EmptyPlace }, colour =>
+            Assert.True(png.Count(Bytes(colour)) > 5000, $"{colour} covers only {png.Count(Bytes(colour))} pixels"));
+    }
+
+    [WindowFact]
+    public void APopupAskedForOnTheCommandLineIsDrawnOverTheFirstScene()
+    {
+        var run = GameProcess.RunWindowed(FramesOnTheEmptyScene("--popup", "MessagePopup"));
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}: {run.Errors}");
+        var png = PngFile.Read(Screenshot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 10, "the frame is blank");
+        Assert.True(png.Count(Bytes(Palette.Panel)) > 20000, $"the panel covers only {png.Count(Bytes(Palette.Panel))} pixels");
     }
 
     [WindowFact]
@@ -85,6 +107,9 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(run.ExitCode == ExitCodes.Failure, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains(Path.Combine(app, "assets", "fonts", "DejaVuSans.ttf"), run.Errors);
     }
+
+    private static (byte R, byte G, byte B, byte A) Bytes(Engine.Core.Color colour) =>
+        ((byte)Math.Round(colour.r * 255), (byte)Math.Round(colour.g * 255), (byte)Math.Round(colour.b * 255), (byte)Math.Round(colour.a * 255));
 
     private static void CopyAppWithoutFonts(string destination)
     {

@@ -36,6 +36,10 @@ internal sealed record PngFile(int Width, int Height, byte[] Rgba)
         return (Rgba[at], Rgba[at + 1], Rgba[at + 2], Rgba[at + 3]);
     }
 
+    /// <summary>How many pixels have exactly this colour.</summary>
+    public int Count((byte R, byte G, byte B, byte A) colour) =>
+        Enumerable.Range(0, Width * Height).Count(i => (Rgba[i * 4], Rgba[i * 4 + 1], Rgba[i * 4 + 2], Rgba[i * 4 + 3]) == colour);
+
     public int DistinctColours() => Enumerable.Range(0, Width * Height).Select(i => BitConverter.ToInt32(Rgba, i * 4)).Distinct().Count();
 
     private static byte[] Inflate(byte[] compressed)

@@ -60,17 +60,13 @@ public sealed class CoinPopupTests : ScreenTest
     }
 
     [Fact]
-    public void TheOutOfCoinsPopupExplainsAndItsShopButtonStaysOffUntilAShopExists()
+    public void TheOutOfCoinsPopupExplainsItselfAndClosesWithItsCloseButton()
     {
         Start();
         var popup = Open<NoCoinPopup>(BasePopupName.NO_COIN_POPUP);
-        var shop = Child<Button>(popup, SHOP_BUTTON);
 
         Assert.Equal(NO_COIN_CONTENT, Label(popup, "Content"));
-        Assert.False(shop.interactable);
-        Click(shop);
-        Host.Advance(0.6f);
-        Assert.True(popup.IsAlive());
+        Assert.True(Child<Button>(popup, SHOP_BUTTON).interactable);
 
         Click(popup.CloseButton!);
         Host.Advance(0.6f);
@@ -79,12 +75,11 @@ public sealed class CoinPopupTests : ScreenTest
     }
 
     [Fact]
-    public void TheShopButtonOnceSwitchedOnClosesThePopupAndOpensTheShop()
+    public void TheShopButtonClosesThePopupAndOpensTheShop()
     {
         Start("Varno_Classic", ShopTemplate());
         var popup = Open<NoCoinPopup>(BasePopupName.NO_COIN_POPUP);
         var shop = Child<Button>(popup, SHOP_BUTTON);
-        shop.interactable = true;
 
         Click(shop);
         Click(shop);

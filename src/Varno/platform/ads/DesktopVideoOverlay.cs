@@ -3,14 +3,15 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Platform;
 using Varno.Engine.UI;
+using Varno.Framework.Utils;
 using Varno.Services;
 
 namespace Varno.Platform.Ads;
 
 /// <summary>
 /// The stand-in's video on screen: a countdown of <see cref="DesktopAds.VIDEO_SECONDS"/> of game time with a
-/// closing ring. Watched to the end it is rewarded and closes by itself; its close button ends it early, without
-/// reward. Its "Learn more" button leaves for the advertised page, the game's own store page.
+/// closing ring. Watched to the end it is rewarded and closes by itself; its close button or the back key ends it
+/// early, without reward. Its "Learn more" button leaves for the advertised page, the game's own store page.
 /// </summary>
 public sealed class DesktopVideoOverlay : Behaviour
 {
@@ -67,6 +68,11 @@ public sealed class DesktopVideoOverlay : Behaviour
     protected override void Update()
     {
         if (_finished) return;
+        if (BackKey.IsPressBackKey())
+        {
+            Finish(watched: false);
+            return;
+        }
         _elapsed += Time.deltaTime;
         ShowProgress();
         if (_elapsed >= DesktopAds.VIDEO_SECONDS) Finish(watched: true);

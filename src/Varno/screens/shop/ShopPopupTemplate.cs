@@ -25,13 +25,13 @@ public static class ShopPopupTemplate
     public const string FREE_COIN_AMOUNT = "Amount";
     public const string FREE_COIN_FORMAT = "+{0}";
     public const string FREE_COIN_CAPTION = "Watch a video";
-    public static readonly Vector2 PanelSize = new(600f, 760f);
+    public static readonly Vector2 PanelSize = new(600f, 500f);
 
-    private static readonly Vector2 ScrollSize = new(540f, 400f);
+    private static readonly Vector2 ScrollSize = new(540f, 170f);
     private static readonly Vector2 OfferSize = new(520f, 150f);
     private static readonly Vector2 WatchButtonSize = new(170f, 80f);
-    private const float COIN_BOX_Y = 215f;
-    private const float SCROLL_Y = -70f;
+    private const float COIN_BOX_Y = 100f;
+    private const float SCROLL_Y = -75f;
     private const float OFFER_SPACING = 16f;
 
     public static Template<BasePopup> Template { get; } = new(BasePopupName.SHOP_POPUP, Build);
@@ -87,9 +87,9 @@ public static class ShopPopupTemplate
         ScreenParts.CreateIcon("Coin", row.transform, Icons.Coin, Color.White, new Vector2(-200f, 0f), 84f);
         var amount = string.Format(CultureInfo.InvariantCulture, FREE_COIN_FORMAT, Varno_FreeCoin.DEFAULT_COIN);
         ScreenParts.CreateLabel(FREE_COIN_AMOUNT, row.transform, amount, GameFonts.Bold, ScreenParts.VALUE_FONT_SIZE, Palette.TextLight,
-            new Vector2(-60f, 22f), new Vector2(180f, 56f), TextAnchor.MiddleLeft);
+            new Vector2(-45f, 22f), new Vector2(200f, 56f), TextAnchor.MiddleLeft);
         ScreenParts.CreateLabel("Caption", row.transform, FREE_COIN_CAPTION, GameFonts.Regular, ScreenParts.CAPTION_FONT_SIZE - 4,
-            Palette.TextLight, new Vector2(-60f, -28f), new Vector2(180f, 40f), TextAnchor.MiddleLeft);
+            Palette.TextLight, new Vector2(-40f, -28f), new Vector2(210f, 40f), TextAnchor.MiddleLeft);
         var watch = ScreenParts.CreateLabelButton(WATCH_BUTTON, row.transform, WATCH_LABEL, Palette.CoinGold, new Vector2(150f, 0f), WatchButtonSize);
         var freeCoin = row.gameObject.AddComponent<Varno_FreeCoin>();
         freeCoin.Setup(watch);

@@ -176,10 +176,7 @@ public class RewardVideoHelper : BaseView
     // While a video is on screen, the failure concerns the next video; the one showing is answered when it closes.
     private void HandleFailedToLoad()
     {
-        if (_showing) return;
-        if (_showCompleteHandler is null) return;
-        StopShowTask();
-        Answer(false);
+        if (!_showing) Answer(false);
     }
 
     private void HandleLoaded() => OnRewardAds(HasRewardAds);
