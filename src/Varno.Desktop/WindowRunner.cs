@@ -1,4 +1,5 @@
 using Varno.App;
+using Varno.AutoPlay;
 using Varno.Engine.Logging;
 using Varno.Engine.Raylib;
 using Varno.Engine.Scenes;
@@ -13,10 +14,12 @@ public static class WindowRunner
 
     public static int Run(LaunchOptions options, string dataDirectory, IReadOnlyList<ILogSink> sinks, TextWriter output, TextWriter errors)
     {
+        var report = new AutoPlayReport(output);
+        var player = options.Autoplay is { } games ? new AutoPlayer(games, report.Add) : null;
         RaylibHost host;
         try
         {
-            host = RaylibHost.Start(HostOptionsFor(options, dataDirectory, sinks));
+            host = RaylibHost.Start(HostOptionsFor(options, dataDirectory, sinks, player));
         }
         catch (HostStartException e)
         {
@@ -32,18 +35,20 @@ public static class WindowRunner
                 return ExitCodes.Usage;
             }
             if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
-            host.Run(options.Frames);
+            host.Run(options.Frames, player is null ? null : () => player.IsFinished);
+            if (player is not null) report.WriteSummary();
             return options.Screenshot is null ? ExitCodes.Ok : ScreenshotFile.Save(options.Screenshot, output, errors);
         }
     }
 
-    private static RaylibHostOptions HostOptionsFor(LaunchOptions options, string dataDirectory, IReadOnlyList<ILogSink> sinks) => new()
+    private static RaylibHostOptions HostOptionsFor(LaunchOptions options, string dataDirectory, IReadOnlyList<ILogSink> sinks, AutoPlayer? player) => new()
     {
+        WrapInput = player is null ? null : window => new AutoPlayInput(window, player),
         DataDirectory = dataDirectory,
         FontPath = FontPath,
         Seed = options.Seed,
         Boot = () => GameBoot.Boot(new GameSettings(options.OfflineAds)),
-        Scene = options.Scene,
+        Scene = AutoPlayScenes.FirstScene(options),
         LogSinks = sinks,
         Window = new WindowSettings
         {

@@ -68,11 +68,14 @@ public sealed class RaylibHost : IDisposable
         return Assemble(window, parts, bootWork, atlasWork);
     }
 
-    /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> frames have run.</summary>
-    public void Run(int? frames = null)
+    /// <summary>
+    /// Runs frames until the window is closed, the game quits, <paramref name="frames"/> frames have run, or
+    /// <paramref name="done"/> says so.
+    /// </summary>
+    public void Run(int? frames = null, Func<bool>? done = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        while (!_window.CloseRequested && !Application.IsQuitRequested && (frames is null || FramesRun < frames)) Frame();
+        while (!_window.CloseRequested && !Application.IsQuitRequested && (frames is null || FramesRun < frames) && done?.Invoke() != true) Frame();
     }
 
     /// <summary>One frame: window keys, the screen's size, the engine's frame with its real time, then the picture on the window.</summary>
@@ -130,7 +133,7 @@ public sealed class RaylibHost : IDisposable
             Application.SetPersistentDataPath(options.DataDirectory);
             Application.SetUrlOpener(new SystemUrlOpener());
             Preferences.Open(options.DataDirectory);
-            EngineLoop.Attach(new EngineServices(parts.Input, parts.Renderer, new RaylibScreenCapture(parts.Target), audio));
+            EngineLoop.Attach(new EngineServices(options.WrapInput?.Invoke(parts.Input) ?? parts.Input, parts.Renderer, new RaylibScreenCapture(parts.Target), audio));
             options.Boot?.Invoke();
             var scene = options.Scene ?? SceneManager.StartSceneName;
             if (scene is not null) SceneManager.LoadNow(scene);

@@ -1,3 +1,4 @@
+using Varno.Engine.Controls;
 using Varno.Engine.Logging;
 
 namespace Varno.Engine.Raylib;
@@ -22,6 +23,9 @@ public sealed class RaylibHostOptions
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
     public WindowSettings Window { get; init; } = new();
+
+    /// <summary>Stands between the window's input and the engine, for a player that is not the mouse; absent: the window's input.</summary>
+    public Func<IInputSource, IInputSource>? WrapInput { get; init; }
 
     /// <summary>Characters to have in the font from the start besides <see cref="FontCodePoints.Default"/>.</summary>
     public string ExtraCharacters { get; init; } = string.Empty;

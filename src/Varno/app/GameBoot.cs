@@ -20,8 +20,12 @@ public static class GameBoot
     {
         DesktopAds.Offline = settings.OfflineAds;
         SceneManager.Register(EmptyScene.NAME, EmptyScene.Build);
+        SceneManager.Register(HomeScene.NAME, HomeScene.Build);
+        SceneManager.Register(LevelScene.NAME, LevelScene.Build);
         SceneManager.Register(ClassicScene.NAME, ClassicScene.Build);
-        SceneManager.StartSceneName = ClassicScene.NAME;
+        SceneManager.Register(BiggerScene.NAME, BiggerScene.Build);
+        SceneManager.Register(BombScene.NAME, BombScene.Build);
+        SceneManager.StartSceneName = HomeScene.NAME;
         Varno_Controller.Create();
         SoundObjects.Create();
         CellManagerTemplate.Create();

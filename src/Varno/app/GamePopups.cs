@@ -1,5 +1,6 @@
 using Varno.Framework.Popup;
 using Varno.Screens;
+using Varno.Screens.Home;
 using Varno.Screens.Shop;
 using Varno.Services;
 
@@ -8,5 +9,5 @@ namespace Varno.App;
 /// <summary>Every popup the game can open by name.</summary>
 public static class GamePopups
 {
-    public static IReadOnlyList<Engine.Objects.Template<BasePopup>> All => [.. DialogTemplates.All, .. ScreenPopups.All, .. ShopPopups.All, RatingPopupTemplate.Rating];
+    public static IReadOnlyList<Engine.Objects.Template<BasePopup>> All => [.. DialogTemplates.All, .. ScreenPopups.All, .. ShopPopups.All, .. HomePopups.All, RatingPopupTemplate.Rating];
 }

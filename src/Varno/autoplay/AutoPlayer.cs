@@ -2,6 +2,7 @@ using System.Numerics;
 using Varno.Core.Game;
 using Varno.Engine.Controls;
 using Varno.Engine.Core;
+using Varno.Engine.Logging;
 using Varno.Engine.Objects;
 using Varno.Engine.Platform;
 using Varno.Engine.Rendering;
@@ -26,6 +27,7 @@ public sealed class AutoPlayer
     private const int HoldFrames = 24;
     private const int PopupSettleFrames = 45;
     private const int TurnTimeoutFrames = 60 * 30;
+    private const int StallFrames = 60 * 60;
 
     private readonly int _games;
     private readonly Action<GameResult> _onGame;
@@ -33,6 +35,7 @@ public sealed class AutoPlayer
     private int _turns;
     private int _highest;
     private double _gameStart;
+    private bool _stopped;
 
     public AutoPlayer(int games, Action<GameResult> onGame)
     {
@@ -42,18 +45,26 @@ public sealed class AutoPlayer
 
     public int GamesPlayed { get; private set; }
 
-    public bool IsFinished => GamesPlayed >= _games;
+    /// <summary>True once every game is played, or the player gave up for want of a game.</summary>
+    public bool IsFinished => GamesPlayed >= _games || _stopped;
 
     public IEnumerable<PointerIntent> Play()
     {
         _rest = new Vector2(Screen.width / 2f, 8f);
         BeginGame();
+        var idleFrames = 0;
         while (!IsFinished && !Application.IsQuitRequested)
         {
             var popup = TopPopup();
-            IEnumerable<PointerIntent> steps = popup.IsAlive() ? AnswerPopup(popup)
-                : Varno_Game.Instance.IsAlive() && Varno_Game.Instance.CurrentGroupCell.IsAlive() ? PlayTurn(Varno_Game.Instance)
-                : Idle(1);
+            var canPlay = Varno_Game.Instance.IsAlive() && Varno_Game.Instance.CurrentGroupCell.IsAlive();
+            idleFrames = popup.IsAlive() || canPlay ? 0 : idleFrames + 1;
+            if (idleFrames > StallFrames)
+            {
+                Log.Warning("The built-in player found no game to play for a minute and stops.");
+                _stopped = true;
+                yield break;
+            }
+            IEnumerable<PointerIntent> steps = popup.IsAlive() ? AnswerPopup(popup) : canPlay ? PlayTurn(Varno_Game.Instance) : Idle(1);
             foreach (var step in steps) yield return step;
         }
     }

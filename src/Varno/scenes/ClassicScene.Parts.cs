@@ -78,13 +78,15 @@ public static partial class ClassicScene
         return box;
     }
 
-    /// <summary>A hint line that fades in whenever it is shown.</summary>
+    /// <summary>A hint that fades in as a whole whenever it is shown: a line of text and whatever is added under it.</summary>
     private static BaseEffect Tip(string name, Transform parent, string hint)
     {
-        var text = Label(name, parent, GameFonts.Regular, TIP_FONT_SIZE, Palette.TextLight, new Vector2(AreaSize.X, 50f));
+        var root = GameObject.CreateUI(name, parent).rectTransform!;
+        root.sizeDelta = Vector2.Zero;
+        var text = Label("Hint", root, GameFonts.Regular, TIP_FONT_SIZE, Palette.TextLight, new Vector2(AreaSize.X, 50f));
         text.text = hint;
         text.rectTransform.anchoredPosition = new Vector2(0f, TIP_Y);
-        var fade = text.gameObject.AddComponent<FadeShowEffect>();
+        var fade = root.gameObject.AddComponent<FadeShowGroupEffect>();
         fade.SetTiming(0f, TIP_FADE);
         return fade;
     }

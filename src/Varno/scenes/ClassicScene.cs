@@ -3,12 +3,14 @@ using Varno.Art;
 using Varno.Art.Sprites;
 using Varno.Core.Board;
 using Varno.Core.Game;
+using Varno.Core.Game.Tutorial;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Rendering;
 using Varno.Engine.UI;
 using Varno.PlayScreen;
 using Varno.PlayScreen.Templates;
+using Varno.PlayScreen.Tutorial;
 using Varno.Progress;
 using Varno.Screens;
 using Varno.Widgets;
@@ -41,18 +43,22 @@ public static partial class ClassicScene
     private const float TIP_Y = -450f;
     private const float BACKDROP_WIDTH = 600f;
 
-    public static void Build()
+    public static void Build() => BuildPlayScreen<Varno_Game>(BoardTemplates.Classic, BACKDROP_WIDTH);
+
+    /// <summary>The play screen of a mode: this layout around the mode's board, run by the mode's controller.</summary>
+    internal static TGame BuildPlayScreen<TGame>(Template<Varno_GroupView> board, float backdropWidth) where TGame : Varno_Game, new()
     {
         var camera = BuildCamera();
         var area = BuildCanvas(camera);
-        var game = area.gameObject.AddComponent<Varno_Game>();
+        var game = area.gameObject.AddComponent<TGame>();
         game.Colors = ValueColors();
         BuildTopBar(area, game);
-        BuildBoard(area);
+        BuildBoard(area, board, backdropWidth);
         BuildSpawnSlot(area, game);
         BuildTools(area, game);
         BuildTips(area, game);
         EngineObject.Instantiate(EffectTemplates.Manager, area).transform.localPosition = new Vector3(0f, BOARD_Y, 0f);
+        return game;
     }
 
     private static Camera BuildCamera()
@@ -130,14 +136,14 @@ public static partial class ClassicScene
     }
 
     /// <summary>The board view on a soft hexagonal backdrop; its dead places hide themselves when it starts.</summary>
-    private static void BuildBoard(RectTransform area)
+    private static void BuildBoard(RectTransform area, Template<Varno_GroupView> template, float backdropWidth)
     {
         // A pointy-top hexagon turned a quarter turn is the flat-topped outline of the board's rows.
-        var backdrop = Icon("BoardBackdrop", area, GameSprites.FlatCell, Palette.BoardBackground, BACKDROP_WIDTH);
-        backdrop.rectTransform.sizeDelta = new Vector2(BACKDROP_WIDTH * GameSprites.HexAspect, BACKDROP_WIDTH);
+        var backdrop = Icon("BoardBackdrop", area, GameSprites.FlatCell, Palette.BoardBackground, backdropWidth);
+        backdrop.rectTransform.sizeDelta = new Vector2(backdropWidth * GameSprites.HexAspect, backdropWidth);
         backdrop.rectTransform.localEulerAngles = new Vector3(0f, 0f, 90f);
         backdrop.rectTransform.anchoredPosition = new Vector2(0f, BOARD_Y);
-        var board = EngineObject.Instantiate(BoardTemplates.Classic, area);
+        var board = EngineObject.Instantiate(template, area);
         board.transform.localPosition = new Vector3(0f, BOARD_Y, 0f);
     }
 
@@ -158,10 +164,20 @@ public static partial class ClassicScene
         game.PriceDestroyValueBox = PriceTag("PriceDestroy", area, new Vector2(TOOL_X, SLOT_Y - 92f));
     }
 
-    /// <summary>The tutorial's two hints under the spawn slot; the controller hides them when the scene starts.</summary>
+    /// <summary>
+    /// The tutorial's two hints: a line under the spawn slot and a hand that carries the cell to its place, or taps
+    /// the piece; the controller hides them when the scene starts.
+    /// </summary>
     private static void BuildTips(RectTransform area, Varno_Game game)
     {
-        game.TipDrag = Tip("TipDrag", area, "Drag the cell onto the board");
-        game.TipRotate = Tip("TipRotate", area, "Tap the piece to turn it");
+        var slot = new Vector2(0f, SLOT_Y);
+        var target = Varno_TutorialStep.Drag.Allowed[0];
+        var place = new Vector2(0f, BOARD_Y) + BoardLayout.PlacePosition(Varno_BoardShapes.Classic(), target.x, target.y);
+        var drag = Tip("TipDrag", area, "Drag the cell onto the board");
+        TipPointers.AddDrag(drag.transform, slot, place);
+        game.TipDrag = drag;
+        var rotate = Tip("TipRotate", area, "Tap the piece to turn it, then drag it");
+        TipPointers.AddTap(rotate.transform, slot);
+        game.TipRotate = rotate;
     }
 }

@@ -33,9 +33,9 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void TheStartSceneShowsTheBoardInItsColours()
+    public void TheClassicSceneShowsTheBoardInItsColours()
     {
-        var run = GameProcess.RunWindowed(["--frames", "120", "--screenshot", Screenshot, "--seed", "1", "--data-dir", _folder]);
+        var run = GameProcess.RunWindowed(["--frames", "120", "--screenshot", Screenshot, "--seed", "1", "--scene", "Varno_Classic", "--data-dir", _folder]);
 
         Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}: {run.Errors}");
         var png = PngFile.Read(Screenshot);

@@ -3,6 +3,7 @@ using Varno.AutoPlay;
 using Varno.Engine.Hosting;
 using Varno.Engine.Logging;
 using Varno.Progress;
+using Varno.Scenes;
 
 namespace Varno.Tests.AutoPlay;
 
@@ -16,7 +17,7 @@ public sealed class AutoPlayerTests : IDisposable
     public void PlaysWholeGamesThroughThePointerAndStartsAgainAfterEachEnd()
     {
         var results = new List<GameResult>();
-        using var host = HeadlessHost.Start(new HostOptions { DataDirectory = _dataDirectory, Seed = 5, Boot = GameBoot.Boot });
+        using var host = HeadlessHost.Start(new HostOptions { DataDirectory = _dataDirectory, Seed = 5, Boot = GameBoot.Boot, Scene = ClassicScene.NAME });
 
         HeadlessAutoPlay.Run(host, new AutoPlayer(3, results.Add));
 

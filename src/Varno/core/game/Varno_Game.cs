@@ -1,12 +1,14 @@
 using System.Collections;
 using Varno.Audio;
 using Varno.Core.Board;
+using Varno.Core.Game.Tutorial;
 using Varno.Effects;
 using Varno.Engine.Core;
 using Varno.Engine.Logging;
 using Varno.Engine.Objects;
 using Varno.Engine.Tasks;
 using Varno.Engine.UI;
+using Varno.Framework.Dialogs;
 using Varno.Framework.Popup;
 using Varno.Framework.Utils;
 using Varno.Framework.Views;
@@ -36,6 +38,8 @@ public class Varno_Game : BaseView
     private const int PRICE_DESTROY = 15;
     private const int START_VALUE = 2;
     private const int TWO_CELLS_ROOM = 2;
+    private const string TUTORIAL_END_TITLE = "Message";
+    private const string TUTORIAL_END_MESSAGE = "Enjoy Game :)";
 
     private readonly int[] _values = [1, 2, 3, 4, 5, 6, 7];
     private readonly List<Varno_DestroyCell> _destroyCells = new();
@@ -670,17 +674,59 @@ public class Varno_Game : BaseView
         EngineUtils.RunDelay(this, RunTutorial, TIME_ANIMATION_NORMAL);
     }
 
-    /// <summary>The tutorial's steps are not part of this build: a tutorial game starts as a normal game.</summary>
+    /// <summary>Sets up the current tutorial step, or hands over to normal play after the last one.</summary>
     private void RunTutorial()
     {
-        Log.Warning($"Varno_Game: the tutorial step {_tutorialType} is not available; a normal game starts instead");
-        StartNormalPlay();
+        Varno_GroupView.Instance.RemoveAllowPlace();
+        switch (_tutorialType)
+        {
+            case TutorialType.Drag:
+                TutorialDrag();
+                break;
+            case TutorialType.Rotate:
+                HideTip(_tipDrag);
+                TutorialRotate();
+                break;
+            case TutorialType.Bomb:
+                HideTip(_tipRotate);
+                TutorialBomb();
+                break;
+            default:
+                TutorialFinal();
+                break;
+        }
     }
 
-    private void StartNormalPlay()
+    private void TutorialDrag() => SetUpTutorialStep(Varno_TutorialStep.Drag, _tipDrag);
+
+    private void TutorialRotate() => SetUpTutorialStep(Varno_TutorialStep.Rotate, _tipRotate);
+
+    private void TutorialBomb() => SetUpTutorialStep(Varno_TutorialStep.Bomb, null);
+
+    /// <summary>A cleared board with the step's cells, its hint shown, its piece in the slot and markers where the piece may go.</summary>
+    private void SetUpTutorialStep(Varno_TutorialStep step, BaseEffect? tip)
+    {
+        var view = Varno_GroupView.Instance;
+        view.ClearAllCell();
+        ResetMatrix();
+        SetObjectActive(tip, true);
+        _currentGroupCell = CreateVarnoGroupCell([.. step.Piece]);
+        UpdateCellPlace();
+        foreach (var (point, value) in step.Cells) AddValue(point, value);
+        view.SetAllowPlaces(step.Allowed);
+    }
+
+    private static void HideTip(BaseEffect? tip)
+    {
+        if (tip.IsAlive()) tip.HideEffect(false, true);
+    }
+
+    /// <summary>Ends the tutorial for good: the hints go, the tools come back, and normal play begins with a message.</summary>
+    private void TutorialFinal()
     {
         SetObjectActive(_tipDrag, false);
         SetObjectActive(_tipRotate, false);
+        Extension.Message(TUTORIAL_END_TITLE, TUTORIAL_END_MESSAGE, null, TIME_ANIMATION_NORMAL);
         _tutorial = false;
         SetObjectActive(_removeButton, true);
         SetObjectActive(_destroyButton, true);

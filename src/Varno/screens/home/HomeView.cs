@@ -1,13 +1,11 @@
 using System.Collections;
 using Varno.Audio;
 using Varno.Engine.Objects;
-using Varno.Engine.Platform;
 using Varno.Engine.Tasks;
 using Varno.Engine.UI;
 using Varno.Framework.Dialogs;
 using Varno.Framework.Popup;
 using Varno.Framework.Scene;
-using Varno.Framework.Utils;
 using Varno.Framework.Views;
 using Varno.Progress;
 using Varno.Screens.Level;
@@ -15,12 +13,10 @@ using Varno.Services;
 
 namespace Varno.Screens.Home;
 
-// Runs before the popup manager, which closes the top popup on the same key press, so that popup still counts as open.
 /// <summary>
 /// The home screen: the first-start coin gift, the style chooser offered once, the music, and the option,
-/// leaderboard, play and style buttons; the back key asks whether to quit.
+/// leaderboard, play and style buttons. Its back key is <see cref="HomeBackKey"/>'s.
 /// </summary>
-[ExecutionOrder(-1)]
 public class HomeView : BaseView
 {
     public const int FIRST_GIFT_COIN = 20;
@@ -39,7 +35,6 @@ public class HomeView : BaseView
     private readonly Action _leaderboardListener;
     private readonly Action _playListener;
     private readonly Action _styleListener;
-    private readonly Action<bool> _quitHandler = OnQuitAnswered;
     private readonly Action<bool> _reviewHandler = OnReviewAnswered;
 
     public HomeView()
@@ -98,13 +93,6 @@ public class HomeView : BaseView
         Unlisten(_styleButton, _styleListener);
     }
 
-    protected override void Update()
-    {
-        var manager = PopupManager.Instance;
-        if (!BackKey.IsPressBackKey() || !manager.IsAlive() || manager.HasActivePopup) return;
-        Extension.Confirm(Varno_StaticData.CONFIRM_POPUP_TITLE, Varno_StaticData.CONFIRM_POPUP_CONTENT_QUIT_GAME, _quitHandler);
-    }
-
     private static void GrantFirstGift()
     {
         var model = Varno_Model.Instance;
@@ -141,11 +129,6 @@ public class HomeView : BaseView
     {
         var manager = PopupManager.Instance;
         if (manager.IsAlive()) manager.ShowPopup(popupName, null, 0f);
-    }
-
-    private static void OnQuitAnswered(bool quit)
-    {
-        if (quit) Application.Quit();
     }
 
     private static void OnReviewAnswered(bool review)

@@ -29,18 +29,18 @@ public static class LevelItemTemplate
     public static readonly Vector2 Size = new(580f, 190f);
 
     private const float BORDER = 4f;
-    private const float LOGO_SIZE = 150f;
-    private const float LOGO_X = -190f;
-    private const float TEXT_X = -100f;
-    private const float TEXT_WIDTH = 250f;
+    private const float LOGO_SIZE = 140f;
+    private const float LOGO_X = -200f;
+    private const float TEXT_X = -115f;
+    private const float TEXT_WIDTH = 235f;
     private const float NAME_Y = 38f;
     private const float DETAIL_Y = -30f;
-    private const float ACTION_X = 190f;
-    private const int NAME_FONT_SIZE = 38;
+    private const float ACTION_X = 195f;
+    private const int NAME_FONT_SIZE = 31;
     private const int DETAIL_FONT_SIZE = 26;
     private const int PRICE_FONT_SIZE = 34;
-    private static readonly Vector2 PlayButtonSize = new(120f, 120f);
-    private static readonly Vector2 UnlockButtonSize = new(170f, 80f);
+    private static readonly Vector2 PlayButtonSize = new(112f, 112f);
+    private static readonly Vector2 UnlockButtonSize = new(150f, 76f);
     private static readonly Color DetailColor = Palette.TextLight.WithAlpha(0.7f);
 
     public static Template<Varno_LevelItem> Template { get; } = new(NAME, Build);
@@ -84,7 +84,7 @@ public static class LevelItemTemplate
             DETAIL_FONT_SIZE, BEST_FORMAT, TextAnchor.MiddleLeft);
         value.GetComponent<Text>()!.color = Palette.CoinGold;
         item.SetBestScore(best.gameObject.AddComponent<Varno_BestScoreBox>(), value);
-        var play = ScreenParts.CreateImage(PLAY_BUTTON, group, GameSprites.Circle, Palette.Button, new Vector2(ACTION_X + 15f, 0f), PlayButtonSize);
+        var play = ScreenParts.CreateImage(PLAY_BUTTON, group, GameSprites.Circle, Palette.Button, new Vector2(ACTION_X + 10f, 0f), PlayButtonSize);
         ScreenParts.CreateIcon("Icon", play.transform, Icons.Play, Palette.TextLight, new Vector2(4f, 0f), PlayButtonSize.X * 0.55f);
         return (group.gameObject, ScreenParts.Sounding(play.gameObject.AddComponent<Button>()));
     }
@@ -100,8 +100,8 @@ public static class LevelItemTemplate
             new Vector2(TEXT_X + TEXT_WIDTH / 2f, DETAIL_Y), new Vector2(TEXT_WIDTH, 44f), TextAnchor.MiddleLeft);
         var face = ScreenParts.CreateImage(UNLOCK_BUTTON, group, GameSprites.PillButton, Palette.CoinGold, new Vector2(ACTION_X, 0f), UnlockButtonSize);
         face.preserveAspect = false;
-        ScreenParts.CreateIcon("Coin", face.transform, Icons.Coin, Color.White, new Vector2(-UnlockButtonSize.X / 2f + 40f, 0f), 48f);
-        var price = ScreenParts.CreateValueBox(PRICE_BOX, face.transform, new Vector2(24f, 0f), new Vector2(100f, UnlockButtonSize.Y), PRICE_FONT_SIZE);
+        ScreenParts.CreateIcon("Coin", face.transform, Icons.Coin, Color.White, new Vector2(-UnlockButtonSize.X / 2f + 36f, 0f), 44f);
+        var price = ScreenParts.CreateValueBox(PRICE_BOX, face.transform, new Vector2(20f, 0f), new Vector2(90f, UnlockButtonSize.Y), PRICE_FONT_SIZE);
         price.GetComponent<Text>()!.color = Palette.TextOn(Palette.CoinGold);
         var unlock = ScreenParts.Sounding(face.gameObject.AddComponent<Button>());
         return (group.gameObject, unlock, lockText, price);

@@ -3,6 +3,7 @@ using Varno.Art;
 using Varno.Engine.Objects;
 using Varno.PlayScreen;
 using Varno.PlayScreen.Templates;
+using Varno.Progress;
 
 namespace Varno.Screens.Style;
 
@@ -18,6 +19,10 @@ public static class StyleCells
         Show(cell, styleId, value);
         return cell;
     }
+
+    /// <summary>The style cells are made in now: the cell-style service's, or the stored one while there is no service.</summary>
+    public static int CurrentStyle() =>
+        Varno_CellManager.Instance.IsAlive() ? Varno_CellManager.Instance.CurrentCell : Varno_StoredKeys.LoadCellStyle();
 
     /// <summary>The template the cell-style service makes that style's cells from.</summary>
     public static Template<Varno_Cell> TemplateOf(int styleId)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Varno.Art;
 using Varno.Art.Sprites;
-using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
@@ -22,12 +21,13 @@ public static class StylePopupTemplate
     public const int PREVIEW_VALUES = 4;
     public static readonly Vector2 ItemSize = new(540f, 240f);
 
-    private const float ITEM_SPACING = 280f;
-    private const float ITEMS_TOP = 130f;
+    private const float ITEM_SPACING = 270f;
+    private const float ITEMS_TOP = 110f;
+    private const float ITEMS_BOTTOM = 40f;
     private const float BORDER = 4f;
     private const float PREVIEW_X = -110f;
     private const float PREVIEW_SCALE = 0.8f;
-    private const float INFO_X = 150f;
+    private const float INFO_X = 62f;
     private const float MARK_SIZE = 56f;
     private const int NAME_FONT_SIZE = 36;
     private const int CAPTION_FONT_SIZE = 26;
@@ -40,7 +40,8 @@ public static class StylePopupTemplate
 
     public static Template<BasePopup> Template { get; } = new(Varno_PopupName.STYLE_POPUP, Build);
 
-    public static Vector2 PanelSize => new(620f, 160f + ITEM_SPACING * Varno_StoredKeys.CELL_STYLE_IDS.Count);
+    public static Vector2 PanelSize =>
+        new(620f, ITEMS_TOP + ItemSize.Y + ITEM_SPACING * (Varno_StoredKeys.CELL_STYLE_IDS.Count - 1) + ITEMS_BOTTOM);
 
     /// <summary>The name a style is offered under.</summary>
     public static string NameOf(int styleId) => StyleNames.TryGetValue(styleId, out var name) ? name : $"{ITEM_PREFIX} {styleId}";
@@ -51,7 +52,7 @@ public static class StylePopupTemplate
         popup.gameObject.AddComponent<Varno_PopupSound>();
         var panel = PopupBuilder.CreatePanel(popup, PanelSize);
         PopupBuilder.CreateTitle(panel, TITLE);
-        var top = PanelSize.Y / 2f - ITEMS_TOP - ItemSize.Y / 2f + 20f;
+        var top = PanelSize.Y / 2f - ITEMS_TOP - ItemSize.Y / 2f;
         var items = Varno_StoredKeys.CELL_STYLE_IDS
             .Select((styleId, index) => BuildItem(panel, styleId, new Vector2(0f, top - index * ITEM_SPACING)))
             .ToArray();
@@ -72,7 +73,7 @@ public static class StylePopupTemplate
         face.rectTransform.offsetMax = new Vector2(-BORDER, -BORDER);
         BuildPreview(border.rectTransform, styleId);
         ScreenParts.CreateLabel("Name", border.transform, NameOf(styleId), GameFonts.Bold, NAME_FONT_SIZE, Palette.TextLight,
-            new Vector2(INFO_X, 40f), new Vector2(200f, 50f));
+            new Vector2(INFO_X + 100f, 40f), new Vector2(200f, 50f), TextAnchor.MiddleLeft);
         var mark = BuildMark(border.rectTransform);
         var button = ScreenParts.Sounding(border.gameObject.AddComponent<Button>());
         var item = border.gameObject.AddComponent<Varno_StyleItem>();
@@ -99,12 +100,12 @@ public static class StylePopupTemplate
     /// <summary>The empty ring that every card shows, and the ticked gold disc with its caption that only the chosen one shows.</summary>
     private static GameObject BuildMark(RectTransform item)
     {
-        var ring = ScreenParts.CreateIcon("Mark", item, GameSprites.Ring, Palette.PanelBorder, new Vector2(INFO_X - 60f, -40f), MARK_SIZE);
+        var ring = ScreenParts.CreateIcon("Mark", item, GameSprites.Ring, Palette.PanelBorder, new Vector2(INFO_X + MARK_SIZE / 2f, -40f), MARK_SIZE);
         var selected = ScreenParts.CreateRect(SELECT_MARK, item, Vector2.Zero, ItemSize);
         var disc = ScreenParts.CreateIcon("Disc", selected, GameSprites.Circle, Palette.CoinGold, ring.rectTransform.anchoredPosition, MARK_SIZE);
         ScreenParts.CreateIcon("Check", disc.transform, Icons.Check, Palette.TextOn(Palette.CoinGold), Vector2.Zero, MARK_SIZE * 0.7f);
         ScreenParts.CreateLabel("Caption", selected, IN_USE_LABEL, GameFonts.Regular, CAPTION_FONT_SIZE, Palette.CoinGold,
-            new Vector2(INFO_X + 30f, -40f), new Vector2(130f, 44f), TextAnchor.MiddleLeft);
+            new Vector2(INFO_X + MARK_SIZE + 16f + 65f, -40f), new Vector2(130f, 44f), TextAnchor.MiddleLeft);
         selected.gameObject.SetActive(false);
         return selected.gameObject;
     }

@@ -1,7 +1,6 @@
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Framework.Views;
-using Varno.PlayScreen;
 using Varno.Progress;
 
 namespace Varno.Screens.Style;
@@ -32,7 +31,7 @@ public class Varno_StyleItem : BaseView
     /// <summary>Shows the mark exactly when the item's style is the one in use.</summary>
     public void UpdateSelect()
     {
-        if (CurrentStyle() == _styleId) Select();
+        if (StyleCells.CurrentStyle() == _styleId) Select();
         else Unselect();
     }
 
@@ -58,7 +57,4 @@ public class Varno_StyleItem : BaseView
     {
         if (_selectObject.IsAlive()) _selectObject.SetActive(shown);
     }
-
-    private static int CurrentStyle() =>
-        Varno_CellManager.Instance.IsAlive() ? Varno_CellManager.Instance.CurrentCell : Varno_StoredKeys.LoadCellStyle();
 }

@@ -1,0 +1,20 @@
+using Varno.Engine.Controls;
+
+namespace Varno.AutoPlay;
+
+/// <summary>The window's input with the built-in player's finger and keys in place of the mouse.</summary>
+public sealed class AutoPlayInput(IInputSource window, AutoPlayer player) : IInputSource
+{
+    private IEnumerator<PointerIntent>? _intents;
+
+    public void Poll(InputFrame frame)
+    {
+        window.Poll(frame);
+        _intents ??= player.Play().GetEnumerator();
+        if (!_intents.MoveNext()) return;
+        var intent = _intents.Current;
+        frame.PointerPosition = intent.Position;
+        frame.PointerHeld = intent.Held;
+        if (intent.Press != Key.None) frame.SetKey(intent.Press, true, true);
+    }
+}

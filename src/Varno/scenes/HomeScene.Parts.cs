@@ -1,0 +1,65 @@
+using System.Numerics;
+using Varno.Art;
+using Varno.Art.Sprites;
+using Varno.Engine.Core;
+using Varno.Engine.Objects;
+using Varno.Engine.Tweening;
+using Varno.Engine.UI;
+using Varno.Engine.UI.Fonts;
+using Varno.Screens;
+
+namespace Varno.Scenes;
+
+/// <summary>The decorations and controls the home screen is made of.</summary>
+public static partial class HomeScene
+{
+    private const int TITLE_FONT_SIZE = 150;
+    private const float PULSE_SCALE = 1.05f;
+    private const float PULSE_TIME = 0.9f;
+    private const float ROUND_BUTTON_SIZE = 118f;
+    private const int CAPTION_FONT_SIZE = 24;
+
+    private static readonly Vector2 PlayButtonSize = new(400f, 136f);
+    private static readonly Color MutedText = Palette.TextLight.WithAlpha(0.6f);
+    private static readonly Color TitleShadow = Color.FromHex(0x0B0D14, 0.8f);
+    private static readonly Color BackdropHex = Palette.PanelBorder.WithAlpha(0.12f);
+
+    /// <summary>Large faint hexagons at the screen's edges.</summary>
+    private static void BuildBackdrop(RectTransform area)
+    {
+        (Vector2 Position, float Size)[] hexes =
+        [
+            (new(-300f, 420f), 260f), (new(310f, 170f), 200f), (new(-320f, -120f), 180f),
+            (new(290f, -300f), 240f), (new(-230f, -500f), 150f),
+        ];
+        foreach (var (position, size) in hexes)
+        {
+            var hex = ScreenParts.CreateImage("BackdropHex", area, GameSprites.Cell, BackdropHex, position, new Vector2(size * GameSprites.HexAspect, size));
+            hex.raycastTarget = false;
+        }
+    }
+
+    /// <summary>The wide rounded play button, breathing slowly to draw the eye.</summary>
+    private static Button BuildPlayButton(RectTransform area, Vector2 position)
+    {
+        var face = ScreenParts.CreateImage(PLAY_BUTTON, area, GameSprites.PillButton, Palette.Button, position, PlayButtonSize);
+        face.preserveAspect = false;
+        ScreenParts.CreateIcon("Icon", face.transform, Icons.Play, Palette.TextLight, new Vector2(-95f, 0f), 64f);
+        Label("Label", face.transform, PLAY_LABEL, GameFonts.Bold, 60, Palette.TextLight, new Vector2(30f, 0f), new Vector2(220f, 100f));
+        face.transform.TweenScale(PULSE_SCALE, PULSE_TIME).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        return ScreenParts.Sounding(face.gameObject.AddComponent<Button>());
+    }
+
+    /// <summary>A round button with a white icon and a caption under it.</summary>
+    private static Button RoundButton(string name, RectTransform area, Sprite icon, string caption, Vector2 position)
+    {
+        var face = ScreenParts.CreateImage(name, area, GameSprites.Circle, Palette.PanelBorder, position, new Vector2(ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE));
+        ScreenParts.CreateIcon("Icon", face.transform, icon, Palette.TextLight, Vector2.Zero, ROUND_BUTTON_SIZE * 0.55f);
+        Label("Caption", area, caption, GameFonts.Regular, CAPTION_FONT_SIZE, MutedText, position - new Vector2(0f, ROUND_BUTTON_SIZE / 2f + 26f),
+            new Vector2(160f, 36f));
+        return ScreenParts.Sounding(face.gameObject.AddComponent<Button>());
+    }
+
+    private static Text Label(string name, Transform parent, string value, Font font, int size, Color color, Vector2 position, Vector2 box) =>
+        ScreenParts.CreateLabel(name, parent, value, font, size, color, position, box);
+}
