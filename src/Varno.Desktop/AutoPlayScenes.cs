@@ -8,7 +8,9 @@ public static class AutoPlayScenes
     public static string? FirstScene(LaunchOptions options)
     {
         if (options.Scene is not null || options.Autoplay is null) return options.Scene;
-        var mode = Enum.Parse<Varno_GameModeId>(options.Mode ?? nameof(Varno_GameModeId.Classic));
-        return Varno_GameManager.SceneOf(mode);
+        return Varno_GameManager.SceneOf(ModeOf(options));
     }
+
+    public static Varno_GameModeId ModeOf(LaunchOptions options) =>
+        Enum.Parse<Varno_GameModeId>(options.Mode ?? nameof(Varno_GameModeId.Classic));
 }

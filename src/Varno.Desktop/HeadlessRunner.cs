@@ -35,16 +35,16 @@ public static class HeadlessRunner
             return ExitCodes.Usage;
         }
         if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
-        if (options.Autoplay is { } games) PlayGames(host, games, output);
+        var report = new AutoPlayReport(output);
+        if (options.Autoplay is { } games) PlayGames(host, new AutoPlayer(games, report.Add, AutoPlayScenes.ModeOf(options)), report);
         for (var frame = 0; frame < options.Frames && !Application.IsQuitRequested; frame++) host.Frame();
         if (options.Screenshot is not null) return SaveScreenshot(options.Screenshot, output, errors);
         return ExitCodes.Ok;
     }
 
-    private static void PlayGames(HeadlessHost host, int games, TextWriter output)
+    private static void PlayGames(HeadlessHost host, AutoPlayer player, AutoPlayReport report)
     {
-        var report = new AutoPlayReport(output);
-        HeadlessAutoPlay.Run(host, new AutoPlayer(games, report.Add));
+        HeadlessAutoPlay.Run(host, player);
         report.WriteSummary();
     }
 

@@ -15,7 +15,7 @@ public static class WindowRunner
     public static int Run(LaunchOptions options, string dataDirectory, IReadOnlyList<ILogSink> sinks, TextWriter output, TextWriter errors)
     {
         var report = new AutoPlayReport(output);
-        var player = options.Autoplay is { } games ? new AutoPlayer(games, report.Add) : null;
+        var player = options.Autoplay is { } games ? new AutoPlayer(games, report.Add, AutoPlayScenes.ModeOf(options)) : null;
         RaylibHost host;
         try
         {

@@ -37,8 +37,11 @@ public sealed class AutoPlayer
     private double _gameStart;
     private bool _stopped;
 
-    public AutoPlayer(int games, Action<GameResult> onGame)
+    private readonly Varno_GameModeId _mode;
+
+    public AutoPlayer(int games, Action<GameResult> onGame, Varno_GameModeId mode = Varno_GameModeId.Classic)
     {
+        _mode = mode;
         _games = Math.Max(1, games);
         _onGame = onGame ?? throw new ArgumentNullException(nameof(onGame));
     }
@@ -51,6 +54,7 @@ public sealed class AutoPlayer
     public IEnumerable<PointerIntent> Play()
     {
         _rest = new Vector2(Screen.width / 2f, 8f);
+        foreach (var step in StartTutorialWhenAsked()) yield return step;
         BeginGame();
         var idleFrames = 0;
         while (!IsFinished && !Application.IsQuitRequested)
@@ -67,6 +71,14 @@ public sealed class AutoPlayer
             IEnumerable<PointerIntent> steps = popup.IsAlive() ? AnswerPopup(popup) : canPlay ? PlayTurn(Varno_Game.Instance) : Idle(1);
             foreach (var step in steps) yield return step;
         }
+    }
+
+    /// <summary>A player who has not played the tutorial yet gets it first, as the mode screen would start it.</summary>
+    private IEnumerable<PointerIntent> StartTutorialWhenAsked()
+    {
+        if (_mode != Varno_GameModeId.Classic || !Model.Instance.AllowShowTutorial) yield break;
+        Varno_GameManager.Instance.StartGame(Varno_GameModeId.Classic, tutorial: true);
+        foreach (var step in WaitForNewGame()) yield return step;
     }
 
     private IEnumerable<PointerIntent> AnswerPopup(BasePopup popup)
@@ -89,7 +101,7 @@ public sealed class AutoPlayer
     {
         var piece = game.CurrentGroupCell!;
         var values = piece.GetCells().Select(c => c.Value).ToArray();
-        var move = MovePlanner.Choose(game.Matrix, values);
+        var move = MovePlanner.Choose(game.Matrix, values, game.IsTutorialRunning ? AllowedByTutorial : null);
         if (move is null)
         {
             foreach (var step in Idle(1)) yield return step;
@@ -163,6 +175,13 @@ public sealed class AutoPlayer
         GamesPlayed++;
         var mode = Varno_GameManager.Instance.CurrentMode;
         _onGame(new GameResult(GamesPlayed, mode.Id.ToString(), mode.Score, _turns, _highest, (float)(Time.timeAsDouble - _gameStart)));
+    }
+
+    private static bool AllowedByTutorial(List<Core.Board.Varno_Matrix.PointMatrix> targets)
+    {
+        var view = Varno_GroupView.Instance;
+        var places = view.FindPlaceByPoints(targets);
+        return places.Count == targets.Count && view.CheckAllowPlace(places);
     }
 
     private static int HighestOnBoard(Varno_Game game)

@@ -15,7 +15,8 @@ public static class MovePlanner
     private const float FullBoardPenalty = 10_000f;
     private const int RotationSteps = 6;
 
-    public static AutoPlayMove? Choose(Varno_Matrix board, IReadOnlyList<int> values)
+    /// <summary>The best fitting placement that <paramref name="accept"/> allows (all of them when it is absent), or none.</summary>
+    public static AutoPlayMove? Choose(Varno_Matrix board, IReadOnlyList<int> values, Func<List<PointMatrix>, bool>? accept = null)
     {
         AutoPlayMove? best = null;
         var rotations = values.Count == 2 ? RotationSteps : 1;
@@ -24,7 +25,7 @@ public static class MovePlanner
             for (var rotation = 0; rotation < rotations; rotation++)
             {
                 var targets = board.FindLinkCell(point, values.Count == 2 ? rotation : -1);
-                if (targets.Count != values.Count || !board.EmptyCells(targets)) continue;
+                if (targets.Count != values.Count || !board.EmptyCells(targets) || accept?.Invoke(targets) == false) continue;
                 var value = Evaluate(board, targets, values);
                 if (best is null || value > best.Value.Value) best = new AutoPlayMove(point, rotation, value);
             }

@@ -114,6 +114,9 @@ public class Varno_Game : BaseView
     /// <summary>The highest value new pieces may hold.</summary>
     internal int CurrentValue => _currentValue;
 
+    /// <summary>A tutorial is running, so pieces land only on its allowed places.</summary>
+    internal bool IsTutorialRunning => _tutorial;
+
     /// <summary>Scene data: the piece template.</summary>
     public Template<Varno_GroupCell>? BaseVarnoGroupCell { get => _baseVarnoGroupCell; set => _baseVarnoGroupCell = value; }
 
