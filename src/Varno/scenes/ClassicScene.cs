@@ -158,10 +158,11 @@ public static partial class ClassicScene
 
     private static void BuildTools(RectTransform area, Varno_Game game)
     {
+        // Each price hangs under its tool, so it goes away with the tool during the tutorial.
         game.RemoveButton = RoundButton("RemoveButton", area, Icons.Trash, Palette.Button, new Vector2(-TOOL_X, SLOT_Y), 116f);
-        game.PriceRemoveValueBox = PriceTag("PriceRemove", area, new Vector2(-TOOL_X, SLOT_Y - 92f));
+        game.PriceRemoveValueBox = PriceTag("PriceRemove", (RectTransform)game.RemoveButton.transform, new Vector2(0f, -92f));
         game.DestroyButton = RoundButton("DestroyButton", area, Icons.Hammer, Palette.Button, new Vector2(TOOL_X, SLOT_Y), 116f);
-        game.PriceDestroyValueBox = PriceTag("PriceDestroy", area, new Vector2(TOOL_X, SLOT_Y - 92f));
+        game.PriceDestroyValueBox = PriceTag("PriceDestroy", (RectTransform)game.DestroyButton.transform, new Vector2(0f, -92f));
     }
 
     /// <summary>

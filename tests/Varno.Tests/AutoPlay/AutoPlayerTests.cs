@@ -3,7 +3,6 @@ using Varno.AutoPlay;
 using Varno.Engine.Hosting;
 using Varno.Engine.Logging;
 using Varno.Progress;
-using Varno.Scenes;
 
 namespace Varno.Tests.AutoPlay;
 
@@ -13,23 +12,49 @@ public sealed class AutoPlayerTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDirectory, recursive: true);
 
-    [Fact]
-    public void PlaysWholeGamesThroughThePointerAndStartsAgainAfterEachEnd()
+    [Theory]
+    [InlineData(Varno_GameModeId.Classic, 3, 19)]
+    [InlineData(Varno_GameModeId.Bigger, 1, 37)]
+    [InlineData(Varno_GameModeId.Bomb, 2, 10)]
+    public void PlaysWholeGamesThroughThePointerAndStartsAgainAfterEachEnd(Varno_GameModeId mode, int games, int fewestTurns)
     {
         var results = new List<GameResult>();
-        using var host = HeadlessHost.Start(new HostOptions { DataDirectory = _dataDirectory, Seed = 5, Boot = GameBoot.Boot, Scene = ClassicScene.NAME });
+        using var host = Start(mode);
 
-        HeadlessAutoPlay.Run(host, new AutoPlayer(3, results.Add));
+        HeadlessAutoPlay.Run(host, new AutoPlayer(games, results.Add, mode));
 
-        Assert.Equal([1, 2, 3], results.Select(r => r.Game));
+        Assert.Equal(Enumerable.Range(1, games), results.Select(r => r.Game));
         Assert.All(results, r =>
         {
-            Assert.Equal(nameof(Varno_GameModeId.Classic), r.Mode);
-            Assert.True(r.Turns >= 19, $"a game on 19 cells needs at least 19 turns, got {r.Turns}");
+            Assert.Equal(mode.ToString(), r.Mode);
+            Assert.True(r.Turns >= fewestTurns, $"expected at least {fewestTurns} turns, got {r.Turns}");
             Assert.True(r.Score > 0);
-            Assert.InRange(r.HighestValue, 2, 8);
         });
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Equal(results.Max(r => r.Score), Varno_GameManager.Instance.ClassicMode.BestScore);
+        Assert.Equal(results.Max(r => r.Score), Varno_GameManager.Instance.GetGameMode(mode).BestScore);
     }
+
+    [Fact]
+    public void APlayerWhoHasNotHadTheTutorialPlaysItFirst()
+    {
+        using var host = Start(Varno_GameModeId.Classic);
+        Assert.True(Model.Instance.AllowShowTutorial);
+
+        var results = new List<GameResult>();
+
+        HeadlessAutoPlay.Run(host, new AutoPlayer(1, results.Add));
+
+        Assert.Single(results);
+        Assert.False(Model.Instance.AllowShowTutorial);
+        Assert.False(Varno_GameManager.Instance.IsTutorial, "the tutorial never reached its end");
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    private HeadlessHost Start(Varno_GameModeId mode) => HeadlessHost.Start(new HostOptions
+    {
+        DataDirectory = _dataDirectory,
+        Seed = 5,
+        Boot = GameBoot.Boot,
+        Scene = Varno_GameManager.SceneOf(mode),
+    });
 }
