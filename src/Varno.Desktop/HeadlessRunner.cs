@@ -3,7 +3,6 @@ using Varno.AutoPlay;
 using Varno.Engine.Hosting;
 using Varno.Engine.Logging;
 using Varno.Engine.Platform;
-using Varno.Engine.Rendering;
 using Varno.Engine.Scenes;
 
 namespace Varno.Desktop;
@@ -38,7 +37,7 @@ public static class HeadlessRunner
         var report = new AutoPlayReport(output);
         if (options.Autoplay is { } games) PlayGames(host, new AutoPlayer(games, report.Add, AutoPlayScenes.ModeOf(options)), report);
         for (var frame = 0; frame < options.Frames && !Application.IsQuitRequested; frame++) host.Frame();
-        if (options.Screenshot is not null) return SaveScreenshot(options.Screenshot, output, errors);
+        if (options.Screenshot is not null) return ScreenshotFile.Save(options.Screenshot, output, errors);
         return ExitCodes.Ok;
     }
 
@@ -46,20 +45,5 @@ public static class HeadlessRunner
     {
         HeadlessAutoPlay.Run(host, player);
         report.WriteSummary();
-    }
-
-    private static int SaveScreenshot(string path, TextWriter output, TextWriter errors)
-    {
-        try
-        {
-            ScreenCapture.CaptureScreenshot(path);
-            output.WriteLine($"Saved {Path.GetFullPath(path)}");
-            return ExitCodes.Ok;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            errors.WriteLine($"Cannot save the screenshot '{path}': {e.Message}");
-            return ExitCodes.Failure;
-        }
     }
 }
