@@ -1,5 +1,6 @@
 using Varno.App;
 using Varno.AutoPlay;
+using Varno.Framework.Utils;
 using Varno.Engine.Logging;
 using Varno.Engine.Raylib;
 using Varno.Engine.Scenes;
@@ -34,6 +35,7 @@ public static class WindowRunner
                 errors.WriteLine(CommandLine.Usage);
                 return ExitCodes.Usage;
             }
+            EngineUtils.Clipboard = new WindowClipboard();
             if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
             host.Run(options.Frames, player is null ? null : () => player.IsFinished);
             if (player is not null) report.WriteSummary();
