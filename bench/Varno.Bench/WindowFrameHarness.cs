@@ -98,7 +98,7 @@ public static class WindowFrameHarness
         return host.FirstFrameSeconds ?? double.NaN;
     }
 
-    private static WindowFrameResult? RunInChild(string kind, int frames, string? screenshot)
+    internal static WindowFrameResult? RunInChild(string kind, int frames, string? screenshot)
     {
         var start = ChildStart(kind, frames, screenshot);
         using var process = Process.Start(start)!;
