@@ -6,9 +6,9 @@ namespace Varno.Engine.Hosting;
 /// <summary>Without a window the picture is the screen's size in the main camera's background colour.</summary>
 internal sealed class HeadlessScreenCapture : IScreenCapture
 {
-    public Image Capture()
+    public PixelImage Capture()
     {
-        var image = new Image(Screen.width, Screen.height);
+        var image = new PixelImage(Screen.width, Screen.height);
         var background = Camera.main?.backgroundColor ?? Core.Color.Black;
         for (var y = 0; y < image.height; y++)
         {

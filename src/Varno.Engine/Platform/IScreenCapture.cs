@@ -5,5 +5,5 @@ namespace Varno.Engine.Platform;
 public interface IScreenCapture
 {
     /// <summary>The last drawn frame, the size of the screen.</summary>
-    Image Capture();
+    PixelImage Capture();
 }

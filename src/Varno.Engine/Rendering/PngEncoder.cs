@@ -4,7 +4,7 @@ using System.Text;
 
 namespace Varno.Engine.Rendering;
 
-/// <summary>Writes an <see cref="Image"/> as a PNG file: 8-bit RGBA, not interlaced, every row unfiltered.</summary>
+/// <summary>Writes an <see cref="PixelImage"/> as a PNG file: 8-bit RGBA, not interlaced, every row unfiltered.</summary>
 public static class PngEncoder
 {
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
@@ -13,7 +13,7 @@ public static class PngEncoder
     private const byte ColourTypeRgba = 6;
     private const byte FilterNone = 0;
 
-    public static byte[] Encode(Image image)
+    public static byte[] Encode(PixelImage image)
     {
         ArgumentNullException.ThrowIfNull(image);
         using var png = new MemoryStream();
@@ -24,7 +24,7 @@ public static class PngEncoder
         return png.ToArray();
     }
 
-    private static byte[] Header(Image image)
+    private static byte[] Header(PixelImage image)
     {
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), image.width);
@@ -34,7 +34,7 @@ public static class PngEncoder
         return header;
     }
 
-    private static byte[] CompressedRows(Image image)
+    private static byte[] CompressedRows(PixelImage image)
     {
         var rowBytes = image.width * 4;
         using var compressed = new MemoryStream();

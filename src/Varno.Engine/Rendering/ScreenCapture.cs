@@ -10,7 +10,7 @@ public static class ScreenCapture
 
     static ScreenCapture() => StaticState.Register(() => _capture = null);
 
-    public static Image CaptureScreenshotAsImage() =>
+    public static PixelImage CaptureScreenshotAsImage() =>
         _capture?.Capture() ?? throw new InvalidOperationException("No frame has been drawn yet.");
 
     /// <summary>Writes the last drawn frame as a PNG file.</summary>

@@ -25,9 +25,9 @@ public sealed class SpriteRasterizer
     /// The sprite drawn to fill a <paramref name="width"/> x <paramref name="height"/> picture, the sprite's unit box
     /// stretched over it. With <paramref name="premultiplied"/> each pixel's colour is already multiplied by its alpha.
     /// </summary>
-    public Image Rasterize(Sprite sprite, int width, int height, bool premultiplied = true)
+    public PixelImage Rasterize(Sprite sprite, int width, int height, bool premultiplied = true)
     {
-        var image = new Image(width, height);
+        var image = new PixelImage(width, height);
         Rasterize(sprite, width, height, image.pixels, width * 4, premultiplied);
         return image;
     }

@@ -26,7 +26,7 @@ public static class DesktopShareSheet
     public const string NO_FOLDER_REASON = "no pictures folder is known.";
 
     /// <summary>Saves the picture, tells the player where (or why not), then calls <paramref name="completion"/> once with whether it was saved.</summary>
-    public static void Share(Image image, string text, Action<bool>? completion)
+    public static void Share(PixelImage image, string text, Action<bool>? completion)
     {
         ArgumentNullException.ThrowIfNull(image);
         var saved = TrySave(image, out var path, out var problem);
@@ -51,7 +51,7 @@ public static class DesktopShareSheet
         return home.Length > 0 ? Path.Combine(home, HOME_PICTURES_FOLDER) : null;
     }
 
-    private static bool TrySave(Image image, out string path, out string problem)
+    private static bool TrySave(PixelImage image, out string path, out string problem)
     {
         path = string.Empty;
         problem = string.Empty;

@@ -7,7 +7,7 @@ using Varno.Framework.Utils;
 using Varno.Platform;
 using Varno.Progress;
 using Varno.Widgets;
-using CapturedImage = Varno.Engine.Rendering.Image;
+using Varno.Engine.Rendering;
 
 namespace Varno.Screens;
 
@@ -143,7 +143,7 @@ public class Varno_EndGamePopup : Varno_BasePopup
         EngineUtils.CaptureScreenshot(OnScreenshotCaptured);
     }
 
-    private void OnScreenshotCaptured(CapturedImage? image)
+    private void OnScreenshotCaptured(PixelImage? image)
     {
         if (image is null) return;
         DesktopShareSheet.Share(image, SHARE_TEXT, OnShareCompleted);

@@ -165,7 +165,7 @@ public sealed class HeadlessHostTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => ScreenCapture.CaptureScreenshotAsImage());
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.backgroundColor = Color.FromHex(0x336699);
-        Image? captured = null;
+        PixelImage? captured = null;
         camera.StartTask(Capture());
 
         IEnumerator Capture()

@@ -6,9 +6,9 @@ namespace Varno.Engine.Tests.Rendering;
 
 public sealed class PngEncoderTests
 {
-    private static Image Pattern(int width, int height)
+    private static PixelImage Pattern(int width, int height)
     {
-        var image = new Image(width, height);
+        var image = new PixelImage(width, height);
         for (var i = 0; i < image.pixels.Length; i++) image.pixels[i] = (byte)(i * 31 + i / 7);
         return image;
     }
@@ -44,7 +44,7 @@ public sealed class PngEncoderTests
     [Fact]
     public void TheFileEndsWithTheFixedEndChunk()
     {
-        var png = PngEncoder.Encode(new Image(2, 2));
+        var png = PngEncoder.Encode(new PixelImage(2, 2));
 
         Assert.Equal([0, 0, 0, 0, 0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82], png[^12..]);
     }

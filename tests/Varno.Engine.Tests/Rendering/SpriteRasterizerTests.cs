@@ -4,7 +4,6 @@ using Varno.Engine.Objects;
 using Varno.Engine.Rendering;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Shapes;
-using Image = Varno.Engine.Rendering.Image;
 
 namespace Varno.Engine.Tests.Rendering;
 
@@ -14,11 +13,11 @@ public sealed class SpriteRasterizerTests
 
     private readonly SpriteRasterizer _rasterizer = new();
 
-    private static byte[] Pixel(Image image, int x, int y) => image.pixels[((y * image.width + x) * 4)..((y * image.width + x) * 4 + 4)];
+    private static byte[] Pixel(PixelImage image, int x, int y) => image.pixels[((y * image.width + x) * 4)..((y * image.width + x) * 4 + 4)];
 
-    private static float Alpha(Image image, int x, int y) => image.pixels[(y * image.width + x) * 4 + 3] / 255f;
+    private static float Alpha(PixelImage image, int x, int y) => image.pixels[(y * image.width + x) * 4 + 3] / 255f;
 
-    private static float AlphaSum(Image image)
+    private static float AlphaSum(PixelImage image)
     {
         var sum = 0f;
         for (var i = 3; i < image.pixels.Length; i += 4) sum += image.pixels[i] / 255f;

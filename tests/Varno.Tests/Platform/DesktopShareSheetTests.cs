@@ -3,7 +3,7 @@ using Varno.Engine.Core;
 using Varno.Framework.Popup;
 using Varno.Platform;
 using Varno.Tests.Screens;
-using Image = Varno.Engine.Rendering.Image;
+using Varno.Engine.Rendering;
 
 namespace Varno.Tests.Platform;
 
@@ -11,9 +11,9 @@ public sealed class DesktopShareSheetTests : ScreenTest
 {
     private const string FILE_PATTERN = @"^Varno-\d{8}-\d{6}(-\d+)?\.png$";
 
-    private static Image Picture(Color color)
+    private static PixelImage Picture(Color color)
     {
-        var image = new Image(6, 4);
+        var image = new PixelImage(6, 4);
         for (var y = 0; y < image.height; y++)
         {
             for (var x = 0; x < image.width; x++) image.SetPixel(x, y, x == y ? Color.White : color);
@@ -21,7 +21,7 @@ public sealed class DesktopShareSheetTests : ScreenTest
         return image;
     }
 
-    private List<bool> Share(Image image, string text = "#Varno")
+    private List<bool> Share(PixelImage image, string text = "#Varno")
     {
         var results = new List<bool>();
         DesktopShareSheet.Share(image, text, results.Add);

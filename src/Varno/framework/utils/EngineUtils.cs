@@ -59,7 +59,7 @@ public static class EngineUtils
     }
 
     /// <summary>Calls back with the screen as drawn at the end of the current frame; nothing happens once the timer service is gone.</summary>
-    public static void CaptureScreenshot(Action<Image>? callback) => TimerManager.RunThread(CaptureAtEndOfFrame(callback));
+    public static void CaptureScreenshot(Action<PixelImage>? callback) => TimerManager.RunThread(CaptureAtEndOfFrame(callback));
 
     public static void CopyToClipboard(string text) => Clipboard.SetText(text);
 
@@ -69,7 +69,7 @@ public static class EngineUtils
         callback?.Invoke();
     }
 
-    private static IEnumerator CaptureAtEndOfFrame(Action<Image>? callback)
+    private static IEnumerator CaptureAtEndOfFrame(Action<PixelImage>? callback)
     {
         yield return WaitForEndOfFrame.Instance;
         var image = ScreenCapture.CaptureScreenshotAsImage();

@@ -17,10 +17,10 @@ public class CameraCapture : Singleton<CameraCapture>
     private const int BYTES_PER_PIXEL = 4;
 
     /// <summary>A picture at the screen's size.</summary>
-    public void TakeCapture(Camera? camera, Action<Image>? callback) => TakeCapture(camera, Screen.width, Screen.height, callback);
+    public void TakeCapture(Camera? camera, Action<PixelImage>? callback) => TakeCapture(camera, Screen.width, Screen.height, callback);
 
     /// <summary>A picture of <paramref name="width"/> × <paramref name="height"/>; the part beyond the screen stays transparent. The caller owns it.</summary>
-    public void TakeCapture(Camera? camera, int width, int height, Action<Image>? callback)
+    public void TakeCapture(Camera? camera, int width, int height, Action<PixelImage>? callback)
     {
         if (!camera.IsAlive())
         {
@@ -35,7 +35,7 @@ public class CameraCapture : Singleton<CameraCapture>
         StartTask(ThreadTakeCapture(width, height, callback));
     }
 
-    private static IEnumerator ThreadTakeCapture(int width, int height, Action<Image>? callback)
+    private static IEnumerator ThreadTakeCapture(int width, int height, Action<PixelImage>? callback)
     {
         yield return WaitForEndOfFrame.Instance;
         var picture = Crop(ScreenCapture.CaptureScreenshotAsImage(), width, height);
@@ -43,9 +43,9 @@ public class CameraCapture : Singleton<CameraCapture>
     }
 
     /// <summary>The rectangle from the frame's bottom-left corner; images hold their rows from the top down.</summary>
-    private static Image Crop(Image frame, int width, int height)
+    private static PixelImage Crop(PixelImage frame, int width, int height)
     {
-        var picture = new Image(width, height);
+        var picture = new PixelImage(width, height);
         var copiedWidth = Math.Min(width, frame.width) * BYTES_PER_PIXEL;
         var copiedRows = Math.Min(height, frame.height);
         for (var row = 0; row < copiedRows; row++)

@@ -38,20 +38,20 @@ public class Share : Singleton<Share>
     }
 
     /// <summary>After the current frame, writes the picture and hands it with the text to the share sheet.</summary>
-    public void SharePicture(Image image, string? text)
+    public void SharePicture(PixelImage image, string? text)
     {
         ArgumentNullException.ThrowIfNull(image);
         StartTask(ThreadSharePicture(image, text ?? string.Empty));
     }
 
-    private IEnumerator ThreadSharePicture(Image image, string text)
+    private IEnumerator ThreadSharePicture(PixelImage image, string text)
     {
         yield return WaitForEndOfFrame.Instance;
         if (TryWrite(image)) DesktopShareSheet.Share(image, text, null);
     }
 
     /// <summary>A picture that cannot be written ends the share, and the player learns why.</summary>
-    private static bool TryWrite(Image image)
+    private static bool TryWrite(PixelImage image)
     {
         var path = PicturePath;
         try

@@ -3,7 +3,6 @@ using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.Rendering;
 using Varno.Engine.UI;
-using Image = Varno.Engine.Rendering.Image;
 
 namespace Varno.Tests.Art.Sprites;
 
@@ -20,11 +19,11 @@ internal static class ContactSheet
     private const int SHEET_WIDTH = 800;
     private const float MARK_SCALE = 0.5f;
 
-    public static Image Build()
+    public static PixelImage Build()
     {
         var entries = Entries().ToArray();
         var rows = Rows(entries);
-        var sheet = new Image(SHEET_WIDTH, GAP + rows.Count * (SMALL * ENLARGE + GAP));
+        var sheet = new PixelImage(SHEET_WIDTH, GAP + rows.Count * (SMALL * ENLARGE + GAP));
         Fill(sheet, Palette.ScreenBackground);
         for (var row = 0; row < rows.Count; row++)
         {
@@ -58,7 +57,7 @@ internal static class ContactSheet
     private static int EntryWidth(Entry entry) =>
         SpriteRaster.WidthAt(entry.sprite, LARGE) + SpriteRaster.WidthAt(entry.sprite, SMALL) * (1 + ENLARGE) + 3 * GAP;
 
-    private static int Place(Image sheet, Entry entry, int x, int y)
+    private static int Place(PixelImage sheet, Entry entry, int x, int y)
     {
         var large = Tile(entry, LARGE);
         var small = Tile(entry, SMALL);
@@ -86,9 +85,9 @@ internal static class ContactSheet
         foreach (var icon in Icons.All) yield return new(icon, Color.White, null);
     }
 
-    private static Image Tile(Entry entry, int height)
+    private static PixelImage Tile(Entry entry, int height)
     {
-        var tile = new Image(SpriteRaster.WidthAt(entry.sprite, height), height);
+        var tile = new PixelImage(SpriteRaster.WidthAt(entry.sprite, height), height);
         Fill(tile, entry.background ?? Palette.ScreenBackground);
         Blend(tile, SpriteRaster.Draw(entry.sprite, height), 0, 0, entry.tint);
         if (entry.mark is { } mark)
@@ -100,7 +99,7 @@ internal static class ContactSheet
         return tile;
     }
 
-    private static void Fill(Image image, Color color)
+    private static void Fill(PixelImage image, Color color)
     {
         for (var y = 0; y < image.height; y++)
         {
@@ -109,7 +108,7 @@ internal static class ContactSheet
     }
 
     /// <summary>Lays a straight-alpha picture, tinted, over the target.</summary>
-    private static void Blend(Image target, Image source, int left, int top, Color tint)
+    private static void Blend(PixelImage target, PixelImage source, int left, int top, Color tint)
     {
         for (var y = 0; y < source.height; y++)
         {
@@ -122,7 +121,7 @@ internal static class ContactSheet
         }
     }
 
-    private static void Blit(Image target, Image source, int left, int top, int scale)
+    private static void Blit(PixelImage target, PixelImage source, int left, int top, int scale)
     {
         for (var y = 0; y < source.height * scale; y++)
         {

@@ -3,7 +3,7 @@ using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Shapes;
-using Image = Varno.Engine.Rendering.Image;
+using Varno.Engine.Rendering;
 
 namespace Varno.Tests.Art.Sprites;
 
@@ -71,10 +71,10 @@ public sealed class GameSpritesTests
         }
     }
 
-    private static float Brightness(Image image, Vector2 unit) => Pixel(image, unit).r;
+    private static float Brightness(PixelImage image, Vector2 unit) => Pixel(image, unit).r;
 
-    private static float Alpha(Image image, Vector2 unit) => Pixel(image, unit).a;
+    private static float Alpha(PixelImage image, Vector2 unit) => Pixel(image, unit).a;
 
-    private static Color Pixel(Image image, Vector2 unit) =>
+    private static Color Pixel(PixelImage image, Vector2 unit) =>
         image.GetPixel(Math.Min((int)(unit.X * image.width), image.width - 1), Math.Min((int)((1f - unit.Y) * image.height), image.height - 1));
 }

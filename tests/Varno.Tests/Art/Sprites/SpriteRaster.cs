@@ -1,6 +1,5 @@
 using Varno.Engine.Rendering;
 using Varno.Engine.UI;
-using Image = Varno.Engine.Rendering.Image;
 
 namespace Varno.Tests.Art.Sprites;
 
@@ -9,7 +8,7 @@ internal static class SpriteRaster
 {
     private static readonly SpriteRasterizer Rasterizer = new();
 
-    public static Image Draw(Sprite sprite, int height) => Rasterizer.Rasterize(sprite, WidthAt(sprite, height), height, premultiplied: false);
+    public static PixelImage Draw(Sprite sprite, int height) => Rasterizer.Rasterize(sprite, WidthAt(sprite, height), height, premultiplied: false);
 
     public static int WidthAt(Sprite sprite, int height) => Math.Max(1, (int)MathF.Round(height * sprite.aspect));
 

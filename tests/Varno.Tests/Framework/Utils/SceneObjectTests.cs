@@ -114,7 +114,7 @@ public sealed class SceneObjectTests : HostedTest
         StartHost(width, height);
         var camera = new GameObject("camera").AddComponent<Camera>();
         camera.backgroundColor = new Color(0f, 0f, 1f, 1f);
-        var images = new List<Image>();
+        var images = new List<PixelImage>();
 
         CaptureScreenshot(images.Add);
         Assert.Empty(images);

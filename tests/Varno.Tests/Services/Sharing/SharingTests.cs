@@ -13,9 +13,9 @@ public sealed class SharingTests : ScreenTest
 {
     private static readonly Color Background = Color.FromHex(0x2F8FE8);
 
-    private static Image Picture(Color color)
+    private static PixelImage Picture(Color color)
     {
-        var image = new Image(3, 2);
+        var image = new PixelImage(3, 2);
         for (var y = 0; y < image.height; y++)
         {
             for (var x = 0; x < image.width; x++) image.SetPixel(x, y, x == y ? Color.White : color);
@@ -84,7 +84,7 @@ public sealed class SharingTests : ScreenTest
         Start();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.backgroundColor = Background;
-        var pictures = new List<Image>();
+        var pictures = new List<PixelImage>();
 
         CameraCapture.Instance!.TakeCapture(camera, pictures.Add);
         Assert.Empty(pictures);
@@ -102,7 +102,7 @@ public sealed class SharingTests : ScreenTest
         Start();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.backgroundColor = Background;
-        var pictures = new List<Image>();
+        var pictures = new List<PixelImage>();
 
         CameraCapture.Instance!.TakeCapture(camera, 600, 1000, pictures.Add);
         Host.Frame();
@@ -123,7 +123,7 @@ public sealed class SharingTests : ScreenTest
         Start();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         if (destroyedCamera) EngineObject.DestroyImmediate(camera.gameObject);
-        var pictures = new List<Image>();
+        var pictures = new List<PixelImage>();
 
         CameraCapture.Instance!.TakeCapture(camera, width, height, pictures.Add);
         Host.Frame();

@@ -3,12 +3,12 @@ using Varno.Engine.Rendering;
 
 namespace Varno.Engine.Tests.Rendering;
 
-public sealed class ImageTests
+public sealed class PixelImageTests
 {
     [Fact]
     public void PixelsAreStoredRowByRowFromTheTop()
     {
-        var image = new Image(3, 2);
+        var image = new PixelImage(3, 2);
 
         image.SetPixel(0, 0, new Color(1f, 0f, 0f));
         image.SetPixel(2, 1, new Color(0f, 0.5f, 1f, 0.2f));
@@ -22,7 +22,7 @@ public sealed class ImageTests
     [Fact]
     public void ChannelsOutsideTheUnitRangeAreClamped()
     {
-        var image = new Image(1, 1);
+        var image = new PixelImage(1, 1);
 
         image.SetPixel(0, 0, new Color(-0.5f, 2f, float.NaN, 1.5f));
 
@@ -38,7 +38,7 @@ public sealed class ImageTests
     [InlineData(0, 2)]
     public void CoordinatesOutsideTheImageThrow(int x, int y)
     {
-        var image = new Image(3, 2);
+        var image = new PixelImage(3, 2);
 
         Assert.Throws<ArgumentOutOfRangeException>(() => image.GetPixel(x, y));
         Assert.Throws<ArgumentOutOfRangeException>(() => image.SetPixel(x, y, Color.White));
@@ -49,11 +49,11 @@ public sealed class ImageTests
     {
         byte[] rgba = [1, 2, 3, 4, 5, 6, 7, 8];
 
-        var image = new Image(2, 1, rgba);
+        var image = new PixelImage(2, 1, rgba);
         rgba[0] = 99;
 
         Assert.Equal(1, image.pixels[0]);
-        Assert.Throws<ArgumentException>(() => new Image(2, 2, rgba));
-        Assert.Throws<ArgumentOutOfRangeException>(() => new Image(0, 1));
+        Assert.Throws<ArgumentException>(() => new PixelImage(2, 2, rgba));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new PixelImage(0, 1));
     }
 }

@@ -3,11 +3,11 @@ using Varno.Engine.Core;
 namespace Varno.Engine.Rendering;
 
 /// <summary>A picture in memory: 8-bit red, green, blue and alpha per pixel, rows from the top down.</summary>
-public sealed class Image
+public sealed class PixelImage
 {
     private const int BytesPerPixel = 4;
 
-    public Image(int width, int height)
+    public PixelImage(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -17,7 +17,7 @@ public sealed class Image
     }
 
     /// <summary>Copies <paramref name="rgba"/>, which holds the rows from the top down.</summary>
-    public Image(int width, int height, ReadOnlySpan<byte> rgba) : this(width, height)
+    public PixelImage(int width, int height, ReadOnlySpan<byte> rgba) : this(width, height)
     {
         if (rgba.Length != pixels.Length)
         {
