@@ -24,7 +24,7 @@ public static class Palette
         Color.FromHex(0xD62839),
     ];
 
-    /// <summary>The second style, values 1 to 8: light tints taking turns with deep tones, the boom a near-black navy.</summary>
+    /// <summary>The second style, values 1 to 8: light tints taking turns with deep tones, the boom a slate blue that still shows on the board.</summary>
     private static readonly Color[] _secondValues =
     [
         Color.FromHex(0x9AD0F5),
@@ -34,7 +34,7 @@ public static class Palette
         Color.FromHex(0xC7B8F5),
         Color.FromHex(0xC2410C),
         Color.FromHex(0xFFE066),
-        Color.FromHex(0x2B2D42),
+        Color.FromHex(0x5B5F97),
     ];
 
     private static readonly Color _noValue = Color.FromHex(0x8A8F9C);

@@ -102,6 +102,17 @@ public sealed class PaletteTests
         }
     }
 
+    [Theory]
+    [InlineData(FIRST_STYLE)]
+    [InlineData(Palette.SECOND_STYLE)]
+    public void EveryCellStandsOutFromTheBoard(int styleId)
+    {
+        foreach (var cell in Values(styleId))
+        {
+            Assert.True(ColorVision.Contrast(cell, Palette.BoardBackground) >= 1.5, $"{cell} hides on the board");
+        }
+    }
+
     [Fact]
     public void InterfaceColoursReadOnTheirBackgrounds()
     {
