@@ -6,6 +6,7 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Fonts;
+using Varno.PlayScreen.Templates;
 using Varno.Widgets;
 
 namespace Varno.Scenes;
@@ -21,28 +22,14 @@ public static partial class ClassicScene
     private const int TIP_FONT_SIZE = 28;
     private const float TIP_FADE = 0.4f;
 
-    private static Text Label(string name, Transform parent, Font font, int size, Color color, Vector2 box)
-    {
-        var text = GameObject.CreateUI(name, parent).AddComponent<Text>();
-        text.font = font;
-        text.fontSize = size;
-        text.color = color;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.raycastTarget = false;
-        text.rectTransform.sizeDelta = box;
-        return text;
-    }
+    private static Text Label(string name, Transform parent, Font font, int size, Color color, Vector2 box) =>
+        ViewParts.Label(name, parent, font, size, color, box);
 
     /// <summary>A square picture the pointer passes through.</summary>
     private static Image Icon(string name, Transform parent, Sprite sprite, Color color, float size)
     {
-        var image = GameObject.CreateUI(name, parent).AddComponent<Image>();
-        image.sprite = sprite;
-        image.color = color;
-        image.raycastTarget = false;
+        var image = ViewParts.Image(name, parent, sprite, color, new Vector2(size, size));
         image.preserveAspect = true;
-        image.rectTransform.sizeDelta = new Vector2(size, size);
         return image;
     }
 
