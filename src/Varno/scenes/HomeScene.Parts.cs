@@ -47,6 +47,7 @@ public static partial class HomeScene
         ScreenParts.CreateIcon("Icon", face.transform, Icons.Play, Palette.TextLight, new Vector2(-95f, 0f), 64f);
         Label("Label", face.transform, PLAY_LABEL, GameFonts.Bold, 60, Palette.TextLight, new Vector2(30f, 0f), new Vector2(220f, 100f));
         face.transform.TweenScale(PULSE_SCALE, PULSE_TIME).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        face.gameObject.AddComponent<Controls.DefaultFocus>();
         return ScreenParts.Sounding(face.gameObject.AddComponent<Button>());
     }
 

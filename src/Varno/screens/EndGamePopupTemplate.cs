@@ -58,6 +58,7 @@ public static class EndGamePopupTemplate
             alignment: TextAnchor.MiddleLeft);
         var (result, badge) = BuildReward(panel);
         var reset = ScreenParts.CreateLabelButton(RESET_BUTTON, panel, RESET_LABEL, Palette.Button, new Vector2(0f, -130f), ResetButtonSize);
+        reset.gameObject.AddComponent<Controls.DefaultFocus>();
         var home = ScreenParts.CreateIconButton(HOME_BUTTON, panel, Icons.Home, Palette.PanelBorder, new Vector2(-ICON_ROW_SPACING, ICON_ROW_Y));
         var leaderboard = ScreenParts.CreateIconButton(LEADERBOARD_BUTTON, panel, Icons.Trophy, Palette.PanelBorder, new Vector2(0f, ICON_ROW_Y));
         var share = ScreenParts.CreateIconButton(SHARE_BUTTON, panel, Icons.Share, Palette.Button, new Vector2(ICON_ROW_SPACING, ICON_ROW_Y));
