@@ -56,6 +56,7 @@ public sealed class RaylibHost : IDisposable
         if (!RaylibWindow.HasDisplay(options.Environment)) throw new HostStartException(RaylibWindow.NoDisplayMessage);
         StaticState.ResetAll();
         foreach (var sink in options.LogSinks) Logging.Log.AddSink(sink);
+        NativeLog.Capture();
         var codePoints = FontCodePoints.With(options.ExtraCharacters);
         var target = new FrameTarget();
         var parts = new EngineParts(new RaylibInput(), new RaylibRenderer(target), target);
@@ -64,8 +65,8 @@ public sealed class RaylibHost : IDisposable
         var fontWork = Task.Run(() => LoadFont(options.FontPath));
         var atlasWork = Task.Run(() => PreparedFontAtlas.Rasterize(fontWork.GetAwaiter().GetResult(), codePoints));
         var bootWork = Task.Run(() => BootEngine(options, fontWork, new FontWork(atlasWork, codePoints), parts));
-        var window = RaylibWindow.Open(options.Window);
-        return Assemble(window, parts, bootWork, atlasWork);
+        var (window, failure) = OpenWindow(options.Window);
+        return Assemble(window, failure, parts, bootWork, atlasWork);
     }
 
     /// <summary>
@@ -101,6 +102,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        RememberPlace();
         ShutDown(_window, _audio, _target, _renderer);
     }
 
@@ -148,8 +150,24 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>Joins the window with the work done meanwhile; if any part failed, everything made so far is taken down again.</summary>
-    private static RaylibHost Assemble(RaylibWindow? window, EngineParts parts, Task<RaylibAudioOutput> bootWork, Task<PreparedFontAtlas> atlasWork)
+    /// <summary>Opens the window, keeping a refusal for later so the work running meanwhile can be taken down first.</summary>
+    private static (RaylibWindow? Window, HostStartException? Failure) OpenWindow(WindowSettings settings)
+    {
+        try
+        {
+            return (RaylibWindow.Open(settings), null);
+        }
+        catch (HostStartException e)
+        {
+            return (null, e);
+        }
+    }
+
+    /// <summary>
+    /// Joins the window with the work done meanwhile, then places and shows it; if any part failed, everything made
+    /// so far is taken down again.
+    /// </summary>
+    private static RaylibHost Assemble(RaylibWindow? window, HostStartException? windowFailure, EngineParts parts, Task<RaylibAudioOutput> bootWork, Task<PreparedFontAtlas> atlasWork)
     {
         var (input, renderer, target) = parts;
         try
@@ -166,8 +184,9 @@ public sealed class RaylibHost : IDisposable
         if (window is null)
         {
             ShutDown(null, bootWork.Result, target, renderer);
-            throw new HostStartException(RaylibWindow.NoDisplayMessage);
+            throw windowFailure ?? new HostStartException(RaylibWindow.NoDisplayMessage);
         }
+        window.Show(StoredWindowPlace.Read());
         return new RaylibHost(window, input, bootWork.Result, target, renderer);
     }
 
@@ -186,6 +205,19 @@ public sealed class RaylibHost : IDisposable
             audio?.Dispose();
             window?.Dispose();
             StaticState.ResetAll();
+        }
+    }
+
+    /// <summary>Keeps the window's size and place for the next start; a failure to store it never stops the game closing.</summary>
+    private void RememberPlace()
+    {
+        try
+        {
+            if (_window.CurrentPlace() is { } place) StoredWindowPlace.Write(place);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logging.Log.Warning($"The window's place could not be kept: {e.Message}");
         }
     }
 
