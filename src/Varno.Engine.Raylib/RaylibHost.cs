@@ -22,7 +22,7 @@ public sealed class RaylibHost : IDisposable
 
     private readonly RaylibWindow _window;
     private readonly RaylibAudioOutput _audio;
-    private readonly FrameTarget _target;
+    private readonly WindowFrame _frame;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibInput _input;
     private readonly StopwatchClock _clock = new();
@@ -30,12 +30,12 @@ public sealed class RaylibHost : IDisposable
     private int _frameRate = -1;
     private bool _disposed;
 
-    private RaylibHost(RaylibWindow window, RaylibInput input, RaylibAudioOutput audio, FrameTarget target, RaylibRenderer renderer)
+    private RaylibHost(RaylibWindow window, RaylibInput input, RaylibAudioOutput audio, WindowFrame frame, RaylibRenderer renderer)
     {
         _window = window;
         _input = input;
         _audio = audio;
-        _target = target;
+        _frame = frame;
         _renderer = renderer;
         _lastFrameAt = _clock.Seconds;
     }
@@ -57,8 +57,8 @@ public sealed class RaylibHost : IDisposable
         StaticState.ResetAll();
         foreach (var sink in options.LogSinks) Logging.Log.AddSink(sink);
         var codePoints = FontCodePoints.With(options.ExtraCharacters);
-        var target = new FrameTarget();
-        var parts = new EngineParts(new RaylibInput(), new RaylibRenderer(target), target);
+        var frame = new WindowFrame();
+        var parts = new EngineParts(new RaylibInput(), new RaylibRenderer(frame), frame);
         // Opening the window takes long and must happen on this thread; the font, the sound device and the
         // game's boot need no window, so they run meanwhile. Nothing else touches the engine until they finish.
         var fontWork = Task.Run(() => LoadFont(options.FontPath));
@@ -101,7 +101,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        ShutDown(_window, _audio, _target, _renderer);
+        ShutDown(_window, _audio, _renderer);
     }
 
     /// <summary>Loads the font's metrics with our own reader, so a missing or broken file is reported by name.</summary>
@@ -133,7 +133,7 @@ public sealed class RaylibHost : IDisposable
             Application.SetPersistentDataPath(options.DataDirectory);
             Application.SetUrlOpener(new SystemUrlOpener());
             Preferences.Open(options.DataDirectory);
-            EngineLoop.Attach(new EngineServices(options.WrapInput?.Invoke(parts.Input) ?? parts.Input, parts.Renderer, new RaylibScreenCapture(parts.Target), audio));
+            EngineLoop.Attach(new EngineServices(options.WrapInput?.Invoke(parts.Input) ?? parts.Input, parts.Renderer, new RaylibScreenCapture(parts.Renderer, parts.Frame), audio));
             options.Boot?.Invoke();
             var scene = options.Scene ?? SceneManager.StartSceneName;
             if (scene is not null) SceneManager.LoadNow(scene);
@@ -151,7 +151,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Joins the window with the work done meanwhile; if any part failed, everything made so far is taken down again.</summary>
     private static RaylibHost Assemble(RaylibWindow? window, EngineParts parts, Task<RaylibAudioOutput> bootWork, Task<PreparedFontAtlas> atlasWork)
     {
-        var (input, renderer, target) = parts;
+        var (input, renderer, frame) = parts;
         try
         {
             Task.WaitAll(bootWork, atlasWork);
@@ -159,20 +159,20 @@ public sealed class RaylibHost : IDisposable
         catch (AggregateException)
         {
             var orphan = atlasWork.IsCompletedSuccessfully && !renderer.Owns(atlasWork.Result) ? atlasWork.Result : null;
-            ShutDown(window, bootWork.IsCompletedSuccessfully ? bootWork.Result : null, target, renderer);
+            ShutDown(window, bootWork.IsCompletedSuccessfully ? bootWork.Result : null, renderer);
             orphan?.Dispose();
             ExceptionDispatchInfo.Throw((atlasWork.Exception ?? bootWork.Exception)!.InnerException!);
         }
         if (window is null)
         {
-            ShutDown(null, bootWork.Result, target, renderer);
+            ShutDown(null, bootWork.Result, renderer);
             throw new HostStartException(RaylibWindow.NoDisplayMessage);
         }
-        return new RaylibHost(window, input, bootWork.Result, target, renderer);
+        return new RaylibHost(window, input, bootWork.Result, frame, renderer);
     }
 
     /// <summary>Unloads the scenes through the engine, then frees the drawing, the sound device and the window.</summary>
-    private static void ShutDown(RaylibWindow? window, RaylibAudioOutput? audio, FrameTarget target, RaylibRenderer renderer)
+    private static void ShutDown(RaylibWindow? window, RaylibAudioOutput? audio, RaylibRenderer renderer)
     {
         try
         {
@@ -182,7 +182,6 @@ public sealed class RaylibHost : IDisposable
         finally
         {
             renderer.Dispose();
-            target.Dispose();
             audio?.Dispose();
             window?.Dispose();
             StaticState.ResetAll();
@@ -199,14 +198,12 @@ public sealed class RaylibHost : IDisposable
 
     private void Present()
     {
-        BeginDrawing();
-        if (_window.IsMinimized || !_target.Present(GetScreenWidth(), GetScreenHeight())) ClearBackground(Raylib_cs.Color.Black);
-        EndDrawing();
+        _frame.Swap();
         FirstFrameSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
     }
 
     /// <summary>The services a start makes before any of them is used.</summary>
-    private sealed record EngineParts(RaylibInput Input, RaylibRenderer Renderer, FrameTarget Target);
+    private sealed record EngineParts(RaylibInput Input, RaylibRenderer Renderer, WindowFrame Frame);
 
     /// <summary>The font atlas being rasterised and the code points it holds.</summary>
     private sealed record FontWork(Task<PreparedFontAtlas> Atlas, int[] CodePoints);

@@ -9,13 +9,13 @@ using Font = Varno.Engine.UI.Fonts.Font;
 namespace Varno.Engine.Raylib;
 
 /// <summary>
-/// Draws each frame into the frame texture: the main camera's background, then every canvas of the interface
+/// Draws each frame straight into the window's back buffer: the main camera's background, then every canvas of the interface
 /// in order with each visible graphic in drawing order. Sprites come rasterised from the atlas, glyphs from the
 /// font atlas at the cells our own layout gave them, and masks clip with the scissor.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly FrameTarget _target;
+    private readonly WindowFrame _frame;
     private readonly Dictionary<Font, RaylibFontAtlas?> _fonts = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibFontAtlas> _loadedFonts = new();
     private readonly List<(Font Font, IReadOnlyCollection<int> CodePoints, PreparedFontAtlas Atlas)> _preparedFonts = new();
@@ -25,7 +25,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
     private (int X, int Y, int Width, int Height)? _clip;
 
-    public RaylibRenderer(FrameTarget target) => _target = target;
+    public RaylibRenderer(WindowFrame frame) => _frame = frame;
 
     /// <summary>Takes (and from now on owns) a font atlas rasterised ahead, uploaded when a text in its font file is first drawn.</summary>
     public void AddPreparedFont(Font font, IReadOnlyCollection<int> codePoints, PreparedFontAtlas atlas) => _preparedFonts.Add((font, codePoints, atlas));
@@ -46,9 +46,30 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render()
     {
         if (IsWindowMinimized()) return;
+        _frame.Begin(Screen.width, Screen.height);
+        Draw();
+    }
+
+    /// <summary>Draws the scene as it stands into the back buffer again without starting a frame, for a capture after the frame went to the window.</summary>
+    public void Redraw()
+    {
+        _frame.Resume(Screen.width, Screen.height);
+        Draw();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, _, atlas) in _preparedFonts) atlas.Dispose();
+        _preparedFonts.Clear();
+        _sprites.Dispose();
+        foreach (var font in _loadedFonts) font.Dispose();
+        _loadedFonts.Clear();
+    }
+
+    private void Draw()
+    {
         foreach (var font in _loadedFonts) font.GrowIfAsked();
         _drawList.Build();
-        _target.Begin(Screen.width, Screen.height);
         ClearBackground(RaylibColors.Opaque(Camera.main?.backgroundColor ?? Core.Color.Black));
         _batch.Begin(Screen.height);
         foreach (ref readonly var item in _drawList.items)
@@ -59,16 +80,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _batch.End();
         _clip = null;
-        _target.End();
-    }
-
-    public void Dispose()
-    {
-        foreach (var (_, _, atlas) in _preparedFonts) atlas.Dispose();
-        _preparedFonts.Clear();
-        _sprites.Dispose();
-        foreach (var font in _loadedFonts) font.Dispose();
-        _loadedFonts.Clear();
+        _frame.End();
     }
 
     private void ApplyClip(in UiDrawItem item)
