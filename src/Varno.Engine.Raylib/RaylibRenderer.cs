@@ -30,17 +30,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Takes (and from now on owns) a font atlas rasterised ahead, uploaded when a text in its font file is first drawn.</summary>
     public void AddPreparedFont(Font font, IReadOnlyCollection<int> codePoints, PreparedFontAtlas atlas) => _preparedFonts.Add((font, codePoints, atlas));
 
-    public bool Owns(PreparedFontAtlas atlas) => _preparedFonts.Exists(prepared => prepared.Atlas == atlas);
-
-    /// <summary>Lays out the interface as it stands and rasterises its sprites and fonts, touching no GPU, so a start can do it before the window opens.</summary>
+    /// <summary>Lays out the interface as it stands and rasterises its sprites with our own rasteriser, calling no Raylib function, so a start can do it while the window opens.</summary>
     public void Prepare()
     {
         _drawList.Build();
         _sprites.Prepare(_drawList.items);
-        foreach (ref readonly var item in _drawList.items)
-        {
-            if (item.font is { } font && !_fonts.ContainsKey(font) && FindAtlas(font) is null && !IsPrepared(font)) PrepareFont(font);
-        }
     }
 
     public void Render()
@@ -197,21 +191,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     private RaylibFontAtlas? FindAtlas(Font font) => _loadedFonts.Find(loaded => SameFile(font.sourcePath, loaded.Path));
-
-    private bool IsPrepared(Font font) => _preparedFonts.Exists(prepared => SameFile(font.sourcePath, prepared.Font.sourcePath));
-
-    private void PrepareFont(Font font)
-    {
-        try
-        {
-            _preparedFonts.Add((font, FontCodePoints.Default, PreparedFontAtlas.Rasterize(font, FontCodePoints.Default)));
-        }
-        catch (HostStartException e)
-        {
-            ReportUndrawable(font, e);
-            _fonts[font] = null;
-        }
-    }
 
     private RaylibFontAtlas? UploadPrepared(Font font)
     {
