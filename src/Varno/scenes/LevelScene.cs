@@ -9,6 +9,7 @@ using Varno.Engine.UI.Layout;
 using Varno.Screens;
 using Varno.Screens.Home;
 using Varno.Screens.Level;
+using Varno.Screens.Shop;
 using Varno.Services;
 
 namespace Varno.Scenes;
@@ -30,6 +31,7 @@ public static class LevelScene
     public const string RATE_LABEL = "+{0}";
 
     private const float TOP_ROW_Y = 490f;
+    private const float COIN_X = 120f;
     private const float TITLE_Y = 400f;
     private const float LIST_Y = -50f;
     private const float LIST_SPACING = 30f;
@@ -40,8 +42,7 @@ public static class LevelScene
     {
         var area = MenuStage.Build("LevelArea");
         var home = ScreenParts.CreateIconButton(HOME_BUTTON, area, Icons.Home, Palette.PanelBorder, new Vector2(-240f, TOP_ROW_Y));
-        var coins = EngineObject.Instantiate(CoinBoxTemplate.Template, area);
-        ((RectTransform)coins.transform).anchoredPosition = new Vector2(175f, TOP_ROW_Y);
+        ShopCoinBar.Build(area, new Vector2(COIN_X, TOP_ROW_Y));
         ScreenParts.CreateLabel("Title", area, TITLE, GameFonts.Bold, 52, Palette.TextLight, new Vector2(0f, TITLE_Y), new Vector2(600f, 70f));
         var list = BuildList(area);
         var (rate, rateButton) = BuildRateGift(list);
