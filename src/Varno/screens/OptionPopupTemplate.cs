@@ -6,6 +6,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Layout;
 using Varno.Framework.Popup;
+using Varno.Kit;
 using Varno.Services;
 
 namespace Varno.Screens;
@@ -37,10 +38,10 @@ public static class OptionPopupTemplate
 
     private static readonly Vector2 ButtonSize = new(340f, 88f);
     private static readonly Vector2 ColumnSize = new(360f, 420f);
-    private static readonly Vector2 SwitchRowSize = new(440f, 104f);
     private const float COLUMN_SPACING = 22f;
     private const float SWITCH_ROW_Y = -265f;
     private const float SWITCH_SPACING = 52f;
+    private static readonly Vector2 SwitchRowSize = new(440f, UiKit.ICON_BUTTON_SIZE);
 
     public static Template<BasePopup> Template { get; } = new(BasePopupName.OPTION_POPUP, Build);
 
@@ -51,18 +52,18 @@ public static class OptionPopupTemplate
         var panel = PopupBuilder.CreatePanel(popup, PanelSize);
         PopupBuilder.CreateTitle(panel, TITLE);
         var column = BuildColumn(panel);
-        var home = ScreenParts.CreateLabelButton(HOME_BUTTON, column, HOME_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
-        var reset = ScreenParts.CreateLabelButton(RESET_BUTTON, column, RESET_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
-        var tutorial = ScreenParts.CreateLabelButton(TUTORIAL_BUTTON, column, TUTORIAL_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
-        var more = ScreenParts.CreateLabelButton(MORE_BUTTON, column, MORE_LABEL, Palette.PanelBorder, Vector2.Zero, ButtonSize);
+        var home = UiKit.LabelButton(HOME_BUTTON, column, HOME_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
+        var reset = UiKit.LabelButton(RESET_BUTTON, column, RESET_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
+        var tutorial = UiKit.LabelButton(TUTORIAL_BUTTON, column, TUTORIAL_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
+        var more = UiKit.LabelButton(MORE_BUTTON, column, MORE_LABEL, Palette.PanelBorder, Vector2.Zero, ButtonSize);
         more.interactable = false;
-        var publisher = ScreenParts.CreateLabelButton(PUBLISHER_BUTTON, column, PUBLISHER_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
+        var publisher = UiKit.LabelButton(PUBLISHER_BUTTON, column, PUBLISHER_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         publisher.gameObject.AddComponent<PublisherButton>();
         var switches = BuildSwitchRow(panel);
         BuildChannelSwitch<ControlSoundButton>(SOUND_BUTTON, switches, Icons.Sound, Icons.SoundOff);
         BuildChannelSwitch<ControlMusicButton>(MUSIC_BUTTON, switches, Icons.Music, Icons.MusicOff);
         var notification = BuildNotificationSwitch(switches);
-        ScreenParts.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
+        UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.SetViews(home, reset, tutorial, more);
         popup.SetHomeControls(publisher.gameObject, notification.gameObject);
         return popup;
@@ -70,7 +71,7 @@ public static class OptionPopupTemplate
 
     private static RectTransform BuildColumn(RectTransform panel)
     {
-        var column = ScreenParts.CreateRect("Buttons", panel, new Vector2(0f, 40f), ColumnSize);
+        var column = UiKit.Rect("Buttons", panel, new Vector2(0f, 40f), ColumnSize);
         var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = COLUMN_SPACING;
         layout.childAlignment = TextAnchor.MiddleCenter;
@@ -83,7 +84,7 @@ public static class OptionPopupTemplate
 
     private static RectTransform BuildSwitchRow(RectTransform panel)
     {
-        var row = ScreenParts.CreateRect("Switches", panel, new Vector2(0f, SWITCH_ROW_Y), SwitchRowSize);
+        var row = UiKit.Rect("Switches", panel, new Vector2(0f, SWITCH_ROW_Y), SwitchRowSize);
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = SWITCH_SPACING;
         layout.childAlignment = TextAnchor.MiddleCenter;
@@ -114,10 +115,9 @@ public static class OptionPopupTemplate
     /// <summary>A round button holding the icons of its two states, which the switch on it shows one at a time.</summary>
     private static (Button Face, GameObject On, GameObject Off) BuildSwitch(string name, RectTransform row, Sprite onIcon, Sprite offIcon)
     {
-        var face = ScreenParts.CreateImage(name, row, GameSprites.Circle, Palette.PanelBorder, Vector2.Zero, ScreenParts.IconButtonSize);
-        var size = ScreenParts.IconButtonSize.X - 2f * ScreenParts.ICON_PADDING;
-        var on = ScreenParts.CreateIcon(ON_ICON, face.transform, onIcon, Palette.TextLight, Vector2.Zero, size);
-        var off = ScreenParts.CreateIcon(OFF_ICON, face.transform, offIcon, Palette.TextLight, Vector2.Zero, size);
-        return (ScreenParts.Sounding(face.gameObject.AddComponent<Button>()), on.gameObject, off.gameObject);
+        var face = UiKit.Image(name, row, GameSprites.Circle, Palette.PanelBorder, Vector2.Zero, new Vector2(UiKit.ICON_BUTTON_SIZE, UiKit.ICON_BUTTON_SIZE));
+        var on = UiKit.Icon(ON_ICON, face.transform, onIcon, Palette.TextLight, Vector2.Zero, UiKit.ICON_BUTTON_ICON);
+        var off = UiKit.Icon(OFF_ICON, face.transform, offIcon, Palette.TextLight, Vector2.Zero, UiKit.ICON_BUTTON_ICON);
+        return (UiKit.MakeButton(face), on.gameObject, off.gameObject);
     }
 }
