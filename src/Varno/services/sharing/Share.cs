@@ -9,6 +9,7 @@ using Varno.Framework.Utils;
 using Varno.Framework.Views;
 using Varno.Platform;
 using Varno.Engine.Rendering;
+using Varno.Engine.Storage;
 
 namespace Varno.Services.Sharing;
 
@@ -59,7 +60,7 @@ public class Share : Singleton<Share>
         var path = PicturePath;
         try
         {
-            File.WriteAllBytes(path, image.EncodeToPNG());
+            NoFollowFile.WriteAllBytes(path, image.EncodeToPNG());
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
