@@ -5,6 +5,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
 using Varno.Progress;
+using Varno.Kit;
 
 namespace Varno.Screens.Style;
 
@@ -56,26 +57,23 @@ public static class StylePopupTemplate
         var items = Varno_StoredKeys.CELL_STYLE_IDS
             .Select((styleId, index) => BuildItem(panel, styleId, new Vector2(0f, top - index * ITEM_SPACING)))
             .ToArray();
-        ScreenParts.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
+        UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.Setup(items);
         return popup;
     }
 
     private static Varno_StyleItem BuildItem(RectTransform panel, int styleId, Vector2 position)
     {
-        var border = ScreenParts.CreateImage($"{ITEM_PREFIX}{styleId}", panel, GameSprites.Panel, Palette.PanelBorder, position, ItemSize);
-        border.preserveAspect = false;
-        var face = ScreenParts.CreateImage("Face", border.transform, GameSprites.Panel, Palette.BoardBackground, Vector2.Zero, ItemSize);
-        face.preserveAspect = false;
-        face.raycastTarget = false;
+        var border = UiKit.Image($"{ITEM_PREFIX}{styleId}", panel, GameSprites.Panel, Palette.PanelBorder, position, ItemSize);
+        var face = UiKit.Picture("Face", border.transform, GameSprites.Panel, Palette.BoardBackground, Vector2.Zero, ItemSize);
         face.rectTransform.Stretch();
         face.rectTransform.offsetMin = new Vector2(BORDER, BORDER);
         face.rectTransform.offsetMax = new Vector2(-BORDER, -BORDER);
         BuildPreview(border.rectTransform, styleId);
-        ScreenParts.CreateLabel("Name", border.transform, NameOf(styleId), GameFonts.Bold, NAME_FONT_SIZE, Palette.TextLight,
+        UiKit.Label("Name", border.transform, NameOf(styleId), GameFonts.Bold, NAME_FONT_SIZE, Palette.TextLight,
             new Vector2(INFO_X + 100f, 40f), new Vector2(200f, 50f), TextAnchor.MiddleLeft);
         var mark = BuildMark(border.rectTransform);
-        var button = ScreenParts.Sounding(border.gameObject.AddComponent<Button>());
+        var button = UiKit.Sounding(border.gameObject.AddComponent<Button>());
         var item = border.gameObject.AddComponent<Varno_StyleItem>();
         item.Setup(button, styleId, mark);
         return item;
@@ -84,7 +82,7 @@ public static class StylePopupTemplate
     /// <summary>Cells 1 to 4 in two staggered rows, as they would lie on the board.</summary>
     private static void BuildPreview(RectTransform item, int styleId)
     {
-        var preview = ScreenParts.CreateRect("Preview", item, new Vector2(PREVIEW_X, 0f), new Vector2(300f, 200f));
+        var preview = UiKit.Rect("Preview", item, new Vector2(PREVIEW_X, 0f), new Vector2(300f, 200f));
         var width = 100f * PREVIEW_SCALE;
         var rowStep = width * MathF.Sqrt(3f) / 2f;
         Vector2[] places =
@@ -100,11 +98,11 @@ public static class StylePopupTemplate
     /// <summary>The empty ring that every card shows, and the ticked gold disc with its caption that only the chosen one shows.</summary>
     private static GameObject BuildMark(RectTransform item)
     {
-        var ring = ScreenParts.CreateIcon("Mark", item, GameSprites.Ring, Palette.PanelBorder, new Vector2(INFO_X + MARK_SIZE / 2f, -40f), MARK_SIZE);
-        var selected = ScreenParts.CreateRect(SELECT_MARK, item, Vector2.Zero, ItemSize);
-        var disc = ScreenParts.CreateIcon("Disc", selected, GameSprites.Circle, Palette.CoinGold, ring.rectTransform.anchoredPosition, MARK_SIZE);
-        ScreenParts.CreateIcon("Check", disc.transform, Icons.Check, Palette.TextOn(Palette.CoinGold), Vector2.Zero, MARK_SIZE * 0.7f);
-        ScreenParts.CreateLabel("Caption", selected, IN_USE_LABEL, GameFonts.Regular, CAPTION_FONT_SIZE, Palette.CoinGold,
+        var ring = UiKit.Icon("Mark", item, GameSprites.Ring, Palette.PanelBorder, new Vector2(INFO_X + MARK_SIZE / 2f, -40f), MARK_SIZE);
+        var selected = UiKit.Rect(SELECT_MARK, item, Vector2.Zero, ItemSize);
+        var disc = UiKit.Icon("Disc", selected, GameSprites.Circle, Palette.CoinGold, ring.rectTransform.anchoredPosition, MARK_SIZE);
+        UiKit.Icon("Check", disc.transform, Icons.Check, Palette.TextOn(Palette.CoinGold), Vector2.Zero, MARK_SIZE * 0.7f);
+        UiKit.Label("Caption", selected, IN_USE_LABEL, GameFonts.Regular, CAPTION_FONT_SIZE, Palette.CoinGold,
             new Vector2(INFO_X + MARK_SIZE + 16f + 65f, -40f), new Vector2(130f, 44f), TextAnchor.MiddleLeft);
         selected.gameObject.SetActive(false);
         return selected.gameObject;
