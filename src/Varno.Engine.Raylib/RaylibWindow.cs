@@ -43,7 +43,7 @@ public sealed class RaylibWindow : IDisposable
         if (OperatingSystem.IsLinux() && !X11Probe.CanOpenDisplay()) return null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetSaveFileDataCallback(&RefuseFileWrite);
-        // No multisampling: every frame is drawn into a texture first, and sprites and glyphs carry their own anti-aliasing.
+        // No multisampling: sprites and glyphs carry their own anti-aliasing.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);

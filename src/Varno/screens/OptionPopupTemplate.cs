@@ -6,6 +6,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Layout;
 using Varno.Framework.Popup;
+using Varno.Kit;
 
 namespace Varno.Screens;
 
@@ -46,21 +47,21 @@ public static class OptionPopupTemplate
         var panel = PopupBuilder.CreatePanel(popup, PanelSize);
         PopupBuilder.CreateTitle(panel, TITLE);
         var column = BuildColumn(panel);
-        var home = ScreenParts.CreateLabelButton(HOME_BUTTON, column, HOME_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
-        var reset = ScreenParts.CreateLabelButton(RESET_BUTTON, column, RESET_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
-        var tutorial = ScreenParts.CreateLabelButton(TUTORIAL_BUTTON, column, TUTORIAL_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
-        var more = ScreenParts.CreateLabelButton(MORE_BUTTON, column, MORE_LABEL, Palette.PanelBorder, Vector2.Zero, ButtonSize);
+        var home = UiKit.LabelButton(HOME_BUTTON, column, HOME_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
+        var reset = UiKit.LabelButton(RESET_BUTTON, column, RESET_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
+        var tutorial = UiKit.LabelButton(TUTORIAL_BUTTON, column, TUTORIAL_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
+        var more = UiKit.LabelButton(MORE_BUTTON, column, MORE_LABEL, Palette.PanelBorder, Vector2.Zero, ButtonSize);
         more.interactable = false;
         BuildSwitch<ControlSoundButton>(SOUND_BUTTON, panel, Icons.Sound, Icons.SoundOff, -SWITCH_SPACING);
         BuildSwitch<ControlMusicButton>(MUSIC_BUTTON, panel, Icons.Music, Icons.MusicOff, SWITCH_SPACING);
-        ScreenParts.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
+        UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.SetViews(home, reset, tutorial, more);
         return popup;
     }
 
     private static RectTransform BuildColumn(RectTransform panel)
     {
-        var column = ScreenParts.CreateRect("Buttons", panel, new Vector2(0f, 40f), ColumnSize);
+        var column = UiKit.Rect("Buttons", panel, new Vector2(0f, 40f), ColumnSize);
         var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = COLUMN_SPACING;
         layout.childAlignment = TextAnchor.MiddleCenter;
@@ -74,12 +75,11 @@ public static class OptionPopupTemplate
     /// <summary>A round switch of one sound channel that shows the icon of the channel's state.</summary>
     private static void BuildSwitch<T>(string name, RectTransform panel, Sprite onIcon, Sprite offIcon, float x) where T : ChannelToggleButton, new()
     {
-        var face = ScreenParts.CreateImage(name, panel, GameSprites.Circle, Palette.PanelBorder, new Vector2(x, SWITCH_ROW_Y),
-            ScreenParts.IconButtonSize);
-        var size = ScreenParts.IconButtonSize.X - 2f * ScreenParts.ICON_PADDING;
-        var on = ScreenParts.CreateIcon(ON_ICON, face.transform, onIcon, Palette.TextLight, Vector2.Zero, size);
-        var off = ScreenParts.CreateIcon(OFF_ICON, face.transform, offIcon, Palette.TextLight, Vector2.Zero, size);
-        ScreenParts.Sounding(face.gameObject.AddComponent<Button>());
+        var face = UiKit.Image(name, panel, GameSprites.Circle, Palette.PanelBorder, new Vector2(x, SWITCH_ROW_Y),
+            new Vector2(UiKit.ICON_BUTTON_SIZE, UiKit.ICON_BUTTON_SIZE));
+        var on = UiKit.Icon(ON_ICON, face.transform, onIcon, Palette.TextLight, Vector2.Zero, UiKit.ICON_BUTTON_ICON);
+        var off = UiKit.Icon(OFF_ICON, face.transform, offIcon, Palette.TextLight, Vector2.Zero, UiKit.ICON_BUTTON_ICON);
+        UiKit.MakeButton(face);
         var toggle = face.gameObject.AddComponent<T>();
         toggle.EnableObject = on.gameObject;
         toggle.DisableObject = off.gameObject;

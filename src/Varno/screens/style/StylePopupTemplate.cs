@@ -4,6 +4,7 @@ using Varno.Art.Sprites;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
+using Varno.Kit;
 using Varno.Lists;
 using Varno.Progress;
 
@@ -37,9 +38,11 @@ public static class StylePopupTemplate
     private const float NAME_Y = -62f;
     private const float MARK_Y = -118f;
     private const float MARK_SIZE = 48f;
-    private const int HINT_FONT_SIZE = 22;
+    private const float CAPTION_GAP = 16f;
+    private const float CAPTION_WIDTH = 130f;
     private const int NAME_FONT_SIZE = 36;
     private const int CAPTION_FONT_SIZE = 26;
+    private const int HINT_FONT_SIZE = 22;
 
     private static readonly IReadOnlyDictionary<int, string> StyleNames = new Dictionary<int, string>
     {
@@ -63,29 +66,24 @@ public static class StylePopupTemplate
         var snap = SnapScrollBuilder.Create(SNAP_LIST, panel, new Vector2(0f, VIEW_Y), ViewSize, ItemSize, ITEM_SPACING,
             defaultSnap: inUse, saveCenter: false);
         var items = styles.Select(styleId => BuildItem(snap, styleId)).ToArray();
-        ScreenParts.CreateLabel(HINT, panel, HINT_TEXT, GameFonts.Regular, HINT_FONT_SIZE, Palette.TextLight,
+        UiKit.Label(HINT, panel, HINT_TEXT, GameFonts.Regular, HINT_FONT_SIZE, Palette.TextLight,
             new Vector2(0f, HINT_Y), new Vector2(ViewSize.X, 40f));
-        ScreenParts.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
+        UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.Setup(items, snap);
         return popup;
     }
 
     private static Varno_StyleItem BuildItem(ScrollSnap snap, int styleId)
     {
-        var border = ScreenParts.CreateImage($"{ITEM_PREFIX}{styleId}", snap.transform, GameSprites.Panel, Palette.PanelBorder, Vector2.Zero, ItemSize);
+        var border = UiKit.Image($"{ITEM_PREFIX}{styleId}", snap.transform, GameSprites.Panel, Palette.PanelBorder, Vector2.Zero, ItemSize);
         SnapScrollBuilder.AddItem(snap, border.rectTransform);
-        border.preserveAspect = false;
-        var face = ScreenParts.CreateImage("Face", border.transform, GameSprites.Panel, Palette.BoardBackground, Vector2.Zero, ItemSize);
-        face.preserveAspect = false;
-        face.raycastTarget = false;
-        face.rectTransform.Stretch();
-        face.rectTransform.offsetMin = new Vector2(BORDER, BORDER);
-        face.rectTransform.offsetMax = new Vector2(-BORDER, -BORDER);
+        var face = UiKit.Picture("Face", border.transform, GameSprites.Panel, Palette.BoardBackground, Vector2.Zero, ItemSize);
+        UiKit.Inset(face.rectTransform, BORDER);
         BuildPreview(border.rectTransform, styleId);
-        ScreenParts.CreateLabel("Name", border.transform, NameOf(styleId), GameFonts.Bold, NAME_FONT_SIZE, Palette.TextLight,
+        UiKit.Label("Name", border.transform, NameOf(styleId), GameFonts.Bold, NAME_FONT_SIZE, Palette.TextLight,
             new Vector2(0f, NAME_Y), new Vector2(ItemSize.X - 40f, 50f));
         var mark = BuildMark(border.rectTransform);
-        var button = ScreenParts.Sounding(border.gameObject.AddComponent<Button>());
+        var button = UiKit.Sounding(border.gameObject.AddComponent<Button>());
         var item = border.gameObject.AddComponent<Varno_StyleItem>();
         item.Setup(button, styleId, mark);
         return item;
@@ -94,7 +92,7 @@ public static class StylePopupTemplate
     /// <summary>Cells 1 to 4 in two staggered rows, as they would lie on the board.</summary>
     private static void BuildPreview(RectTransform item, int styleId)
     {
-        var preview = ScreenParts.CreateRect("Preview", item, new Vector2(0f, PREVIEW_Y), new Vector2(300f, 180f));
+        var preview = UiKit.Rect("Preview", item, new Vector2(0f, PREVIEW_Y), new Vector2(300f, 180f));
         var width = 100f * PREVIEW_SCALE;
         var rowStep = width * MathF.Sqrt(3f) / 2f;
         Vector2[] places =
@@ -107,16 +105,19 @@ public static class StylePopupTemplate
         for (var value = 1; value <= PREVIEW_VALUES; value++) StyleCells.Create(preview, styleId, value, places[value - 1], PREVIEW_SCALE);
     }
 
-    /// <summary>The empty ring that every card shows, and the ticked gold disc with its caption that only the chosen one shows.</summary>
+    /// <summary>
+    /// The empty ring that every card shows, and the ticked gold disc with its caption that only the chosen one shows;
+    /// ring and caption together sit in the middle of the card.
+    /// </summary>
     private static GameObject BuildMark(RectTransform item)
     {
-        var ringX = -(MARK_SIZE + 16f + 130f) / 2f + MARK_SIZE / 2f;
-        var ring = ScreenParts.CreateIcon("Mark", item, GameSprites.Ring, Palette.PanelBorder, new Vector2(ringX, MARK_Y), MARK_SIZE);
-        var selected = ScreenParts.CreateRect(SELECT_MARK, item, Vector2.Zero, ItemSize);
-        var disc = ScreenParts.CreateIcon("Disc", selected, GameSprites.Circle, Palette.CoinGold, ring.rectTransform.anchoredPosition, MARK_SIZE);
-        ScreenParts.CreateIcon("Check", disc.transform, Icons.Check, Palette.TextOn(Palette.CoinGold), Vector2.Zero, MARK_SIZE * 0.7f);
-        ScreenParts.CreateLabel("Caption", selected, IN_USE_LABEL, GameFonts.Regular, CAPTION_FONT_SIZE, Palette.CoinGold,
-            new Vector2(ringX + MARK_SIZE / 2f + 16f + 65f, MARK_Y), new Vector2(130f, 44f), TextAnchor.MiddleLeft);
+        var ringX = -(MARK_SIZE + CAPTION_GAP + CAPTION_WIDTH) / 2f + MARK_SIZE / 2f;
+        var ring = UiKit.Icon("Mark", item, GameSprites.Ring, Palette.PanelBorder, new Vector2(ringX, MARK_Y), MARK_SIZE);
+        var selected = UiKit.Rect(SELECT_MARK, item, Vector2.Zero, ItemSize);
+        var disc = UiKit.Icon("Disc", selected, GameSprites.Circle, Palette.CoinGold, ring.rectTransform.anchoredPosition, MARK_SIZE);
+        UiKit.Icon("Check", disc.transform, Icons.Check, Palette.TextOn(Palette.CoinGold), Vector2.Zero, MARK_SIZE * 0.7f);
+        UiKit.Label("Caption", selected, IN_USE_LABEL, GameFonts.Regular, CAPTION_FONT_SIZE, Palette.CoinGold,
+            new Vector2(ringX + MARK_SIZE / 2f + CAPTION_GAP + CAPTION_WIDTH / 2f, MARK_Y), new Vector2(CAPTION_WIDTH, 44f), TextAnchor.MiddleLeft);
         selected.gameObject.SetActive(false);
         return selected.gameObject;
     }
