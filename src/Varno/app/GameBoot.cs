@@ -5,6 +5,7 @@ using Varno.Engine.Scenes;
 using Varno.Framework.Popup;
 using Varno.Platform.Ads;
 using Varno.PlayScreen.Templates;
+using Varno.Progress;
 using Varno.Scenes;
 using Varno.Services;
 using Varno.Services.Ads;
@@ -27,6 +28,7 @@ public static class GameBoot
         SceneManager.Register(BombScene.NAME, BombScene.Build);
         SceneManager.StartSceneName = HomeScene.NAME;
         Varno_Controller.Create();
+        UnsavedProgressNotice.Create();
         SoundObjects.Create();
         CellManagerTemplate.Create();
         EngineObject.Instantiate(PopupManagerTemplate.Create(GamePopups.All));

@@ -369,7 +369,7 @@ public class Varno_Game : BaseView
             return;
         }
         controller.Init();
-        controller.Data.numberOfPlays += 1;
+        controller.Data.numberOfPlays = SaturatingInt.Add(controller.Data.numberOfPlays, 1);
         controller.SaveData();
         if (controller.Data.numberOfPlays > 1 && StorageManager.LoadBool(Varno_StoredKeys.RATING_POPUP_SHOW_KEY, Varno_StoredKeys.DEFAULT_RATING_POPUP_SHOW))
             ShowPopup(BasePopupName.RATING_POPUP);
@@ -611,7 +611,7 @@ public class Varno_Game : BaseView
             var groupWait = totalDelay + TIME_ANIMATION_FAST;
             var score = value * groupCells.Count;
             AddScore(score);
-            _sumComboScore += score;
+            _sumComboScore = SaturatingInt.Add(_sumComboScore, score);
             var place = view.FindPlaceByPoint(points[0]);
             foreach (var point in points) RemoveCell(point);
             if (place is not null)
