@@ -42,6 +42,7 @@ public sealed class RaylibInput : IInputSource
         frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         frame.ScrollDelta = GetMouseWheelMoveV();
         foreach (var (key, raylibKey) in KeyMap) frame.SetKey(key, WentDown(raylibKey), IsOrWasDown(raylibKey));
+        for (var codePoint = GetCharPressed(); codePoint > 0; codePoint = GetCharPressed()) frame.AddTyped(codePoint);
     }
 
     /// <summary>Converts a mouse position in window units (origin top left, y down) to screen pixels (origin bottom left, y up).</summary>
