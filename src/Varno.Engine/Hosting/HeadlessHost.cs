@@ -32,6 +32,7 @@ public sealed class HeadlessHost : IDisposable
         DataDirectory = options.DataDirectory ?? _temporaryDirectory!;
         Pointer = new VirtualPointer(this, _input);
         Keys = new VirtualKeys(_input);
+        Pad = new VirtualPad(_input);
     }
 
     public string DataDirectory { get; }
@@ -39,6 +40,8 @@ public sealed class HeadlessHost : IDisposable
     public VirtualPointer Pointer { get; }
 
     public VirtualKeys Keys { get; }
+
+    public VirtualPad Pad { get; }
 
     public MemoryLogSink Log { get; } = new();
 

@@ -5,6 +5,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.Platform;
 using Varno.Screens;
 using Varno.Screens.Home;
+using Varno.Screens.Shop;
 using Varno.Kit;
 
 namespace Varno.Scenes;
@@ -25,6 +26,7 @@ public static partial class HomeScene
     public const string PLAY_LABEL = "PLAY";
 
     private const float TOP_ROW_Y = 490f;
+    private const float COIN_X = 95f;
     private const float EMBLEM_Y = 265f;
     private const float TITLE_Y = 68f;
     private const float TAGLINE_Y = -58f;
@@ -38,8 +40,7 @@ public static partial class HomeScene
     {
         var area = MenuStage.Build("HomeArea");
         BuildBackdrop(area);
-        var coins = EngineObject.Instantiate(CoinBoxTemplate.Template, area);
-        ((RectTransform)coins.transform).anchoredPosition = new Vector2(175f, TOP_ROW_Y);
+        ShopCoinBar.Build(area, new Vector2(COIN_X, TOP_ROW_Y));
         UiKit.Rect("Emblem", area, new Vector2(0f, EMBLEM_Y), new Vector2(300f, 300f)).gameObject.AddComponent<StyleEmblem>();
         BuildTitle(area);
         var play = BuildPlayButton(area, new Vector2(0f, PLAY_Y));

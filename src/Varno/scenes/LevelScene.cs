@@ -8,6 +8,7 @@ using Varno.Engine.UI;
 using Varno.Engine.UI.Layout;
 using Varno.Screens;
 using Varno.Screens.Home;
+using Varno.Screens.Shop;
 using Varno.Screens.Level;
 using Varno.Services;
 using Varno.Kit;
@@ -31,6 +32,7 @@ public static class LevelScene
     public const string RATE_LABEL = "+{0}";
 
     private const float TOP_ROW_Y = 490f;
+    private const float COIN_X = 95f;
     private const float TITLE_Y = 400f;
     private const float LIST_Y = -50f;
     private const float LIST_SPACING = 30f;
@@ -41,8 +43,7 @@ public static class LevelScene
     {
         var area = MenuStage.Build("LevelArea");
         var home = UiKit.IconButton(HOME_BUTTON, area, Icons.Home, Palette.PanelBorder, new Vector2(-240f, TOP_ROW_Y));
-        var coins = EngineObject.Instantiate(CoinBoxTemplate.Template, area);
-        ((RectTransform)coins.transform).anchoredPosition = new Vector2(175f, TOP_ROW_Y);
+        ShopCoinBar.Build(area, new Vector2(COIN_X, TOP_ROW_Y));
         UiKit.Label("Title", area, TITLE, GameFonts.Bold, 52, Palette.TextLight, new Vector2(0f, TITLE_Y), new Vector2(600f, 70f));
         var list = BuildList(area);
         var (rate, rateButton) = BuildRateGift(list);

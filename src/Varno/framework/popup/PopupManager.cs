@@ -52,6 +52,12 @@ public sealed partial class PopupManager : Behaviour
     /// <summary>True from the moment a popup is requested until its hide is requested.</summary>
     public bool HasActivePopup => _activePopupNames.Count > 0;
 
+    /// <summary>Every popup asked for is on screen and none is waiting to close: keys may act on the top one.</summary>
+    public bool IsSettled => _actions.Count == 0 && _activePopup.Count == _activePopupNames.Count;
+
+    /// <summary>The popup on screen on top of the others, or none; a closing popup is no longer counted.</summary>
+    public BasePopup? TopPopup => _activePopup.Count > 0 ? _activePopup[^1] : null;
+
     /// <summary>Requests the popup; it is put on screen one frame, or the delay, after the request is carried out.</summary>
     public void ShowPopup(string popupName, object? data = null, float delay = 0f)
     {
