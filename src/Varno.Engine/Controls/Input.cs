@@ -39,6 +39,18 @@ public static class Input
 
     public static bool GetKey(Key key) => key is > Key.None and < Key.Count && _frame.Held[(int)key];
 
+    /// <summary>A game pad is plugged in now.</summary>
+    public static bool padConnected => _frame.PadConnected;
+
+    /// <summary>The pad's left stick, each axis from -1 to 1, y up; zero without a pad.</summary>
+    public static Vector2 padStick => _frame.PadConnected ? _frame.PadStick : Vector2.Zero;
+
+    public static bool GetPadButtonDown(PadButton button) =>
+        _frame.PadConnected && button is > PadButton.None and < PadButton.Count && _frame.PadDown[(int)button];
+
+    public static bool GetPadButton(PadButton button) =>
+        _frame.PadConnected && button is > PadButton.None and < PadButton.Count && _frame.PadHeld[(int)button];
+
     public static bool GetMouseButton(int button) => button == 0 && _pointerHeld;
 
     public static bool GetMouseButtonDown(int button) => button == 0 && _pointerHeld && !_pointerWasHeld;

@@ -10,6 +10,8 @@ public sealed class InputFrame
 
     internal readonly bool[] Down = new bool[(int)Key.Count];
     internal readonly bool[] Held = new bool[(int)Key.Count];
+    internal readonly bool[] PadDown = new bool[(int)PadButton.Count];
+    internal readonly bool[] PadHeld = new bool[(int)PadButton.Count];
     private readonly int[] _typed = new int[MAX_TYPED];
 
     /// <summary>Pointer position in screen pixels, origin bottom-left, y up.</summary>
@@ -34,6 +36,12 @@ public sealed class InputFrame
         if (TypedCount < MAX_TYPED) _typed[TypedCount++] = codePoint;
     }
 
+    /// <summary>A game pad is plugged in; its buttons and stick read as released while none is.</summary>
+    public bool PadConnected { get; set; }
+
+    /// <summary>The left stick, each axis from -1 to 1, y up.</summary>
+    public Vector2 PadStick { get; set; }
+
     public void SetKey(Key key, bool wentDown, bool held)
     {
         if (key is <= Key.None or >= Key.Count) return;
@@ -41,9 +49,17 @@ public sealed class InputFrame
         Held[(int)key] = held || wentDown;
     }
 
+    public void SetPadButton(PadButton button, bool wentDown, bool held)
+    {
+        if (button is <= PadButton.None or >= PadButton.Count) return;
+        PadDown[(int)button] |= wentDown;
+        PadHeld[(int)button] = held || wentDown;
+    }
+
     internal void BeginFrame()
     {
         Array.Clear(Down);
+        Array.Clear(PadDown);
         ScrollDelta = Vector2.Zero;
         TypedCount = 0;
     }

@@ -33,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
         Pointer = new VirtualPointer(this, _input);
         SecondFinger = new VirtualSecondFinger(this, _input);
         Keys = new VirtualKeys(_input);
+        Pad = new VirtualPad(_input);
     }
 
     public string DataDirectory { get; }
@@ -43,6 +44,8 @@ public sealed class HeadlessHost : IDisposable
     public VirtualSecondFinger SecondFinger { get; }
 
     public VirtualKeys Keys { get; }
+
+    public VirtualPad Pad { get; }
 
     public MemoryLogSink Log { get; } = new();
 

@@ -2,7 +2,10 @@ using Varno.Engine.Controls;
 
 namespace Varno.Engine.Hosting;
 
-/// <summary>Keys for tests: a pressed key is down, and typed text is seen, in the next frame only.</summary>
+/// <summary>
+/// Keys for tests: a pressed key is down, and typed text is seen, in the next frame only; a held key stays down
+/// until released.
+/// </summary>
 public sealed class VirtualKeys
 {
     private readonly VirtualInput _input;
@@ -17,4 +20,9 @@ public sealed class VirtualKeys
         ArgumentNullException.ThrowIfNull(text);
         _input.Type(text);
     }
+
+    /// <summary>Puts the key down from the next frame on, as a finger resting on it.</summary>
+    public void Hold(Key key) => _input.Hold(key);
+
+    public void Release(Key key) => _input.Release(key);
 }

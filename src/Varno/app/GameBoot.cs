@@ -35,6 +35,7 @@ public static class GameBoot
         new GameObject(nameof(PopupQueue)).AddComponent<PopupQueue>();
         EngineObject.Instantiate(AppRateTemplate.Create());
         EngineObject.Instantiate(RewardVideoTemplate.Create());
+        Controls.FocusNavigator.Create();
     }
 
     /// <summary>Opens a popup by name over the first scene, for reviewing screens from the command line.</summary>
