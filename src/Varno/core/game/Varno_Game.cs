@@ -303,7 +303,7 @@ public class Varno_Game : BaseView
     protected override void Update()
     {
         UpdateSelectPlaces();
-        if (BackKey.IsPressBackKey() && !HasActivePopup()) ShowPopup(BasePopupName.OPTION_POPUP);
+        if (PopupManager.IsBackKeyLeftForScreen()) ShowPopup(BasePopupName.OPTION_POPUP);
     }
 
     /// <summary>Draws the next waiting piece.</summary>
