@@ -55,6 +55,7 @@ public sealed class RaylibInput : IInputSource
         frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         frame.ScrollDelta = GetMouseWheelMoveV();
         foreach (var (key, raylibKey) in KeyMap) frame.SetKey(key, WentDown(raylibKey), IsOrWasDown(raylibKey));
+        for (var codePoint = GetCharPressed(); codePoint > 0; codePoint = GetCharPressed()) frame.AddTyped(codePoint);
         PollPad(frame);
     }
 

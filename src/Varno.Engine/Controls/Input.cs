@@ -16,7 +16,11 @@ public static class Input
 
     public static Vector2 mouseScrollDelta => _frame.ScrollDelta;
 
-    public static int touchCount => _pointerHeld ? 1 : 0;
+    /// <summary>Fingers on the screen: the pointer, and a second finger where the host has one.</summary>
+    public static int touchCount => (_pointerHeld ? 1 : 0) + (_frame.SecondPointerHeld ? 1 : 0);
+
+    /// <summary>The characters typed in this frame, as Unicode code points, in the order typed.</summary>
+    public static ReadOnlySpan<int> typedCharacters => _frame.Typed;
 
     public static bool anyKeyDown
     {

@@ -7,6 +7,7 @@ namespace Varno.Engine.Hosting;
 internal sealed class VirtualInput : IInputSource
 {
     private readonly List<Key> _pressed = new();
+    private readonly List<int> _typed = new();
     private readonly HashSet<Key> _held = new();
     private readonly List<PadButton> _padPressed = new();
     private readonly HashSet<PadButton> _padHeld = new();
@@ -15,11 +16,20 @@ internal sealed class VirtualInput : IInputSource
 
     public bool PointerHeld { get; set; }
 
+    public Vector2 SecondPointerPosition { get; set; }
+
+    public bool SecondPointerHeld { get; set; }
+
+    public void Press(Key key) => _pressed.Add(key);
+
+    public void Type(string text)
+    {
+        for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1) _typed.Add(char.ConvertToUtf32(text, i));
+    }
+
     public bool PadConnected { get; set; }
 
     public Vector2 PadStick { get; set; }
-
-    public void Press(Key key) => _pressed.Add(key);
 
     /// <summary>The key goes down in the next frame and stays down until <see cref="Release(Key)"/>.</summary>
     public void Hold(Key key)
@@ -42,6 +52,10 @@ internal sealed class VirtualInput : IInputSource
     {
         frame.PointerPosition = PointerPosition;
         frame.PointerHeld = PointerHeld;
+        frame.SecondPointerPosition = SecondPointerPosition;
+        frame.SecondPointerHeld = SecondPointerHeld;
+        foreach (var codePoint in _typed) frame.AddTyped(codePoint);
+        _typed.Clear();
         for (var key = Key.None + 1; key < Key.Count; key++) frame.SetKey(key, false, _held.Contains(key));
         foreach (var key in _pressed) frame.SetKey(key, true, true);
         _pressed.Clear();
