@@ -37,13 +37,9 @@ public sealed class Varno_GameMode
         StorageManager.Save(_bestScoreKey, BestScore);
     }
 
-    /// <summary>Posts the score to the platform's leaderboard, which is switched off in this configuration.</summary>
-    public void PostScore()
-    {
-    }
+    /// <summary>Posts the finished game's score to the leaderboard, under the mode's name.</summary>
+    public void PostScore() => Services.GameServicesHelper.PostScore(Id.ToString(), Score, null);
 
-    /// <summary>Opens the platform's leaderboard, which is switched off in this configuration.</summary>
-    public void OpenRank()
-    {
-    }
+    /// <summary>Opens the leaderboard on this mode.</summary>
+    public void OpenRank() => Services.GameServicesHelper.ShowLeaderboard(Id.ToString());
 }

@@ -71,6 +71,7 @@ public class Varno_Game : BaseView
     private int _comboTime;
     private int _sumComboScore;
     private bool _tutorial;
+    private bool _posted;
     private readonly int _priceRemove = PRICE_REMOVE;
     private readonly int _priceDestroy = PRICE_DESTROY;
     private TutorialType _tutorialType = TutorialType.Drag;
@@ -313,8 +314,16 @@ public class Varno_Game : BaseView
         UpdateCellPlace();
     }
 
-    /// <summary>Opens the end-of-game popup over the unchanged play screen.</summary>
-    protected virtual void EndGame() => ShowPopup(Varno_PopupName.ENDGAME_POPUP);
+    /// <summary>Posts the game's score once and opens the end-of-game popup over the unchanged play screen.</summary>
+    protected virtual void EndGame()
+    {
+        if (!_posted)
+        {
+            _posted = true;
+            Varno_GameManager.Instance.CurrentMode.PostScore();
+        }
+        ShowPopup(Varno_PopupName.ENDGAME_POPUP);
+    }
 
     /// <summary>The mode's step after a turn that did not end the game: the next piece.</summary>
     protected virtual void OnEndTurn(bool isUser) => AddNewCell();

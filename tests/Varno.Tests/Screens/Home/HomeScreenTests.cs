@@ -120,6 +120,7 @@ public sealed class HomeScreenTests : MenuTest
     public void TheLeaderboardButtonShowsNothingWhileTheGameServicesAreOff()
     {
         StartAgainAfterTheFirstStart();
+        StorageManager.Save(Varno.Services.GameServicesHelper.LOCAL_RANKINGS_KEY, false);
 
         Click(HomeButton(HomeScene.LEADERBOARD_BUTTON));
         Host.Advance(0.6f);
