@@ -24,6 +24,11 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
     private const float STRASH_SCALE = 0.5f;
     private const float STRASH_TIME = 0.5f;
     private const float STRASH_JUMP = 1f;
+    private const float POP_START_SCALE = 0.2f;
+    private const float POP_TIME = 0.3f;
+
+    /// <summary>How fast the carried piece's scale closes on the board's, per second.</summary>
+    private const float SCALE_FOLLOW_RATE = 16f;
 
     /// <summary>Called when a drag ends; set by the controller.</summary>
     public Action<Varno_GroupCell>? EndDragHandler;
@@ -73,6 +78,7 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
         GameSound.Play(Varno_GameSound.GameSoundId.DROP_CELL, 0, false);
         StopMoving();
         _dropTween = transform.TweenPosition(position, DROP_TIME);
+        transform.TweenScale(Vector3.One, DROP_TIME);
     }
 
     /// <summary>Hands the cells to the spawn slot and destroys the piece; the cells go onto board places in the same frame.</summary>
@@ -104,7 +110,8 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (Varno_Game.Instance.OpenDestroyCell) return;
+        if (IsLocked) return;
+        Tweens.Kill(transform);
         GameSound.Play(Varno_GameSound.GameSoundId.PICK_UP_CELL, 0, false);
         _isDrag = true;
         foreach (var cell in _cells) cell.ShowShadow();
@@ -113,7 +120,7 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (Varno_Game.Instance.OpenDestroyCell) return;
+        if (IsLocked) return;
         StopMoving();
         var target = PointerInParent(eventData) + _offset;
         _dragFade.Play(transform.localPosition, new Vector3(target, transform.localPosition.Z), DRAG_TIME);
@@ -121,7 +128,7 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        if (Varno_Game.Instance.OpenDestroyCell) return;
+        if (IsLocked) return;
         _isDrag = false;
         foreach (var cell in _cells) cell.HideShadow();
         EndDragHandler?.Invoke(this);
@@ -133,10 +140,31 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
         if (!_isDrag && _cells.Count == 2) Rotate();
     }
 
+    /// <summary>Pops the new piece into the slot: it grows from small with a slight overshoot.</summary>
+    public void PopIn()
+    {
+        transform.localScale = new Vector3(POP_START_SCALE, POP_START_SCALE, 1f);
+        transform.TweenScale(Vector3.One, POP_TIME).SetEase(Ease.OutBack);
+    }
+
     protected override void Update()
     {
         if (_dragFade.IsRunning) transform.localPosition = _dragFade.Step(Time.deltaTime);
+        if (_isDrag) FollowBoardScale(Time.deltaTime);
     }
+
+    /// <summary>Over the board the carried piece takes the board's scale, so it matches the cells it will land on.</summary>
+    private void FollowBoardScale(float deltaTime)
+    {
+        if (transform.parent is not { } parent) return;
+        var target = Varno_GroupView.Instance.ScaleOver(transform.position, parent);
+        var scale = transform.localScale.X;
+        scale += (target - scale) * MathF.Min(1f, deltaTime * SCALE_FOLLOW_RATE);
+        transform.localScale = new Vector3(scale, scale, 1f);
+    }
+
+    // The piece answers nothing while the destroy tool is open or once the game has ended.
+    private static bool IsLocked => Varno_Game.Instance.OpenDestroyCell || Varno_Game.Instance.IsEnding;
 
     private void Rotate()
     {
