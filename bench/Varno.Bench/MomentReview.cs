@@ -101,7 +101,7 @@ public static class MomentReview
             Game.SetPieceForTest(1);
         };
         yield return () => s.DragPieceTo(PlaceOf(2, 2));
-        foreach (var t in new[] { 1.2f, 1.6f, 2.0f, 2.6f }) yield return () => s.ShotAt(t);
+        foreach (var t in new[] { 2.6f, 3.0f, 3.4f, 4.5f }) yield return () => s.ShotAt(t);
     }
 
     private static IEnumerable<Step> BoardFull(Script s)

@@ -223,6 +223,9 @@ public class Varno_Game : BaseView
     /// <summary>Lays out a cell for a test without a turn, as starting cells are laid out.</summary>
     internal void AddValueForTest(PointMatrix point, int value) => AddValue(point, value);
 
+    /// <summary>Ends the game for a test as a turn that fills the board would.</summary>
+    internal void EndGameForTest() => EndGame();
+
     /// <summary>Replaces the waiting piece for a test with one of the given values.</summary>
     internal void SetPieceForTest(params int[] values)
     {

@@ -22,7 +22,7 @@ public sealed class Varno_Game_Boom : Varno_Game
 {
     private const int START_CELLS = 5;
     private const float BOMB_MOMENT_TIME = 1f;
-    private const float BOMB_BLAST_STRENGTH = 1.4f;
+    private const float BOMB_BLAST_STRENGTH = 1.15f;
 
     /// <summary>A starting cell is only added while more than this many cells are empty.</summary>
     private const int START_CELLS_MIN_ROOM = 3;

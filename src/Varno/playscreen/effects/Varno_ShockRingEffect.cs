@@ -13,7 +13,7 @@ public sealed class Varno_ShockRingEffect : Behaviour
     private const float START_SCALE = 0.3f;
 
     private CanvasGroup? _group;
-    private float _endScale = 3f;
+    private float _endScale = 2.4f;
 
     /// <summary>Scene data: the opacity of the whole ring.</summary>
     public CanvasGroup? Group { get => _group; set => _group = value; }

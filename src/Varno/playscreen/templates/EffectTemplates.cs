@@ -94,7 +94,7 @@ public static class EffectTemplates
         var group = root.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         ViewParts.Image("Ring", root, GameSprites.Ring, Color.White, root.sizeDelta);
-        ViewParts.Image("Flash", root, GameSprites.Circle, Color.White.WithAlpha(0.35f), root.sizeDelta * 0.8f);
+        ViewParts.Image("Flash", root, GameSprites.Circle, Color.White.WithAlpha(0.2f), root.sizeDelta * 0.8f);
         var ring = root.gameObject.AddComponent<Varno_ShockRingEffect>();
         ring.Group = group;
         return ring;
