@@ -45,9 +45,19 @@ public static class DesktopApp
             errors.WriteLine($"Cannot use the data folder '{dataDirectory}': {e.Message}");
             return ExitCodes.Failure;
         }
-        if (!DataFolderLock.TryAcquire(dataDirectory, out var folderLock))
+        DataFolderLock folderLock;
+        try
+        {
+            folderLock = DataFolderLock.Acquire(dataDirectory);
+        }
+        catch (DataFolderInUseException)
         {
             errors.WriteLine($"Another copy of Varno is already using '{dataDirectory}'. Close it first, or start with --data-dir to use another folder.");
+            return ExitCodes.Failure;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Cannot use the data folder '{dataDirectory}': {e.Message}");
             return ExitCodes.Failure;
         }
         using (folderLock)

@@ -1,4 +1,5 @@
 using Varno.App;
+using Varno.Art.Sprites;
 using Varno.AutoPlay;
 using Varno.Framework.Utils;
 using Varno.Engine.Logging;
@@ -56,6 +57,8 @@ public static class WindowRunner
         {
             Width = options.WindowWidth,
             Height = options.WindowHeight,
+            SizeRequested = options.WindowSizeGiven,
+            Icon = AppIcon.Rasterize(),
             MinWidth = CommandLine.MinWindowWidth,
             MinHeight = CommandLine.MinWindowHeight,
             FullScreen = options.Fullscreen,

@@ -6,6 +6,7 @@ using Varno.Framework.Popup;
 using Varno.Framework.Scene;
 using Varno.Platform.Ads;
 using Varno.PlayScreen.Templates;
+using Varno.Progress;
 using Varno.Scenes;
 using Varno.Services;
 using Varno.Services.Ads;
@@ -28,6 +29,7 @@ public static class GameBoot
         SceneManager.Register(BombScene.NAME, BombScene.Build);
         SceneManager.StartSceneName = HomeScene.NAME;
         Varno_Controller.Create();
+        UnsavedProgressNotice.Create();
         SoundObjects.Create();
         CellManagerTemplate.Create();
         EngineObject.Instantiate(PopupManagerTemplate.Create(GamePopups.All));
@@ -35,6 +37,7 @@ public static class GameBoot
         new GameObject(nameof(PopupQueue)).AddComponent<PopupQueue>();
         EngineObject.Instantiate(AppRateTemplate.Create());
         EngineObject.Instantiate(RewardVideoTemplate.Create());
+        Controls.FocusNavigator.Create();
     }
 
     /// <summary>Opens a popup by name over the first scene, for reviewing screens from the command line.</summary>

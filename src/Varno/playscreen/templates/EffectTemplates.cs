@@ -7,6 +7,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Shapes;
 using Varno.PlayScreen.Effects;
+using Varno.Kit;
 
 namespace Varno.PlayScreen.Templates;
 
@@ -70,11 +71,11 @@ public static class EffectTemplates
     public static Template<Varno_NextValueEffect> NextValue { get; } = new("VarnoNextValueEffect", BuildNextValue);
 
     private static Varno_EffectManager BuildManager() =>
-        ViewParts.Node("VarnoEffectManager", null, Vector2.Zero).gameObject.AddComponent<Varno_EffectManager>();
+        UiKit.Rect("VarnoEffectManager", null, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Varno_EffectManager>();
 
     private static ScoreEffect BuildScoreText()
     {
-        var text = ViewParts.Label("ScoreEffect", null, GameFonts.Bold, SCORE_FONT_SIZE, Palette.TextLight, new Vector2(160f, 60f));
+        var text = UiKit.Line("ScoreEffect", null, string.Empty, GameFonts.Bold, SCORE_FONT_SIZE, Palette.TextLight, Vector2.Zero, new Vector2(160f, 60f));
         var effect = text.gameObject.AddComponent<ScoreEffect>();
         effect.ScoreText = text;
         return effect;
@@ -82,7 +83,7 @@ public static class EffectTemplates
 
     private static ScoreEffect BuildBoomScoreText()
     {
-        var text = ViewParts.Label("BoomScoreEffect", null, GameFonts.Bold, BOOM_SCORE_FONT_SIZE, Palette.CoinGold, new Vector2(260f, 90f));
+        var text = UiKit.Line("BoomScoreEffect", null, string.Empty, GameFonts.Bold, BOOM_SCORE_FONT_SIZE, Palette.CoinGold, Vector2.Zero, new Vector2(260f, 90f));
         var effect = text.gameObject.AddComponent<ScoreEffect>();
         effect.ScoreText = text;
         return effect;
@@ -90,11 +91,11 @@ public static class EffectTemplates
 
     private static Varno_ShockRingEffect BuildShockRing()
     {
-        var root = ViewParts.Node("VarnoShockRingEffect", null, new Vector2(SHOCK_RING_SIZE, SHOCK_RING_SIZE));
+        var root = UiKit.Rect("VarnoShockRingEffect", null, Vector2.Zero, new Vector2(SHOCK_RING_SIZE, SHOCK_RING_SIZE));
         var group = root.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        ViewParts.Image("Ring", root, GameSprites.Ring, Color.White, root.sizeDelta);
-        ViewParts.Image("Flash", root, GameSprites.Circle, Color.White.WithAlpha(0.2f), root.sizeDelta * 0.8f);
+        UiKit.Picture("Ring", root, GameSprites.Ring, Color.White, Vector2.Zero, root.sizeDelta);
+        UiKit.Picture("Flash", root, GameSprites.Circle, Color.White.WithAlpha(0.2f), Vector2.Zero, root.sizeDelta * 0.8f);
         var ring = root.gameObject.AddComponent<Varno_ShockRingEffect>();
         ring.Group = group;
         return ring;
@@ -102,7 +103,7 @@ public static class EffectTemplates
 
     private static Varno_ShardEffect BuildShard()
     {
-        var image = ViewParts.Image("VarnoShardEffect", null, GameSprites.Cell, Color.White, new Vector2(SHARD_SIZE, SHARD_SIZE / GameSprites.HexAspect));
+        var image = UiKit.Picture("VarnoShardEffect", null, GameSprites.Cell, Color.White, Vector2.Zero, new Vector2(SHARD_SIZE, SHARD_SIZE / GameSprites.HexAspect));
         var shard = image.gameObject.AddComponent<Varno_ShardEffect>();
         shard.Image = image;
         return shard;
@@ -110,12 +111,12 @@ public static class EffectTemplates
 
     private static Varno_BannerEffect BuildBoardFull()
     {
-        var panel = ViewParts.Image("VarnoBoardFullEffect", null, GameSprites.PillButton, Palette.Panel, BoardFullSize);
+        var panel = UiKit.Picture("VarnoBoardFullEffect", null, GameSprites.PillButton, Palette.Panel, Vector2.Zero, BoardFullSize);
         var group = panel.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        var edge = ViewParts.Image("Edge", panel.transform, GameSprites.PillButton, Palette.CoinGold, BoardFullSize + new Vector2(8f, 8f));
+        var edge = UiKit.Picture("Edge", panel.transform, GameSprites.PillButton, Palette.CoinGold, Vector2.Zero, BoardFullSize + new Vector2(8f, 8f));
         edge.transform.SetAsFirstSibling();
-        var text = ViewParts.Label("Text", panel.transform, GameFonts.Bold, BOARD_FULL_FONT_SIZE, Palette.TextLight, BoardFullSize);
+        var text = UiKit.Line("Text", panel.transform, string.Empty, GameFonts.Bold, BOARD_FULL_FONT_SIZE, Palette.TextLight, Vector2.Zero, BoardFullSize);
         text.text = BOARD_FULL_TEXT;
         var banner = panel.gameObject.AddComponent<Varno_BannerEffect>();
         banner.Group = group;
@@ -125,10 +126,10 @@ public static class EffectTemplates
     private static Varno_CellEffect BuildCellCopy()
     {
         var size = new Vector2(COPY_WIDTH, COPY_WIDTH / GameSprites.HexAspect);
-        var root = ViewParts.Node("VarnoCellEffect", null, size);
-        var tail = ViewParts.Image("Tail", root, Tail, Color.White, new Vector2(TAIL_LENGTH, TAIL_THICKNESS));
+        var root = UiKit.Rect("VarnoCellEffect", null, Vector2.Zero, size);
+        var tail = UiKit.Picture("Tail", root, Tail, Color.White, Vector2.Zero, new Vector2(TAIL_LENGTH, TAIL_THICKNESS));
         tail.rectTransform.pivot = new Vector2(0f, 0.5f);
-        var face = ViewParts.Image("Face", root, GameSprites.Cell, Color.White, size);
+        var face = UiKit.Picture("Face", root, GameSprites.Cell, Color.White, Vector2.Zero, size);
         var effect = root.gameObject.AddComponent<Varno_CellEffect>();
         effect.Images = [face, tail];
         effect.TailObject = tail.gameObject;
@@ -137,14 +138,14 @@ public static class EffectTemplates
 
     private static Transform BuildBurst()
     {
-        var root = ViewParts.Node("NewCellEffect", null, new Vector2(BURST_SIZE, BURST_SIZE));
+        var root = UiKit.Rect("NewCellEffect", null, Vector2.Zero, new Vector2(BURST_SIZE, BURST_SIZE));
         var group = root.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        ViewParts.Image("Ring", root, GameSprites.Ring, Color.White, root.sizeDelta);
+        UiKit.Picture("Ring", root, GameSprites.Ring, Color.White, Vector2.Zero, root.sizeDelta);
         for (var i = 0; i < RAY_COUNT; i++)
         {
             var angle = 360f / RAY_COUNT * i;
-            var ray = ViewParts.Image("Ray" + i, root, GameSprites.PillButton, Color.White, new Vector2(RAY_LENGTH, RAY_THICKNESS)).rectTransform;
+            var ray = UiKit.Picture("Ray" + i, root, GameSprites.PillButton, Color.White, Vector2.Zero, new Vector2(RAY_LENGTH, RAY_THICKNESS)).rectTransform;
             var radians = angle * MathF.PI / 180f;
             ray.anchoredPosition = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * RAY_DISTANCE;
             ray.localEulerAngles = new Vector3(0f, 0f, angle);
@@ -155,13 +156,13 @@ public static class EffectTemplates
 
     private static Varno_ComboEffect BuildCombo()
     {
-        var root = ViewParts.Node("VarnoComboEffect", null, ComboSize);
+        var root = UiKit.Rect("VarnoComboEffect", null, Vector2.Zero, ComboSize);
         var group = root.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        var label = ViewParts.Label("Label", root, GameFonts.Bold, COMBO_LABEL_SIZE, Palette.CoinGold, new Vector2(ComboSize.X, 34f));
+        var label = UiKit.Line("Label", root, string.Empty, GameFonts.Bold, COMBO_LABEL_SIZE, Palette.CoinGold, Vector2.Zero, new Vector2(ComboSize.X, 34f));
         label.text = "Combo";
         label.rectTransform.anchoredPosition = new Vector2(0f, 34f);
-        var value = ViewParts.Label("Value", root, GameFonts.Bold, COMBO_FONT_SIZE, Palette.CoinGold, new Vector2(ComboSize.X, 70f));
+        var value = UiKit.Line("Value", root, string.Empty, GameFonts.Bold, COMBO_FONT_SIZE, Palette.CoinGold, Vector2.Zero, new Vector2(ComboSize.X, 70f));
         value.rectTransform.anchoredPosition = new Vector2(0f, -14f);
         var effect = root.gameObject.AddComponent<Varno_ComboEffect>();
         effect.ValueText = value;
@@ -172,9 +173,9 @@ public static class EffectTemplates
     private static Varno_PlaceAllowEffect BuildPlaceAllow()
     {
         // A bright rim with nothing in the middle: no value's symbol is a rim, so the marker reads as a place, not a cell.
-        var root = ViewParts.Node("VarnoPlaceAllowEffect", null, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
-        var floor = ViewParts.Image("Floor", root, GameSprites.Cell, MarkerColor.WithAlpha(0.12f), root.sizeDelta * 0.9f);
-        ViewParts.Image("Rim", root, GameSprites.HexOutline, MarkerColor, root.sizeDelta);
+        var root = UiKit.Rect("VarnoPlaceAllowEffect", null, Vector2.Zero, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
+        var floor = UiKit.Picture("Floor", root, GameSprites.Cell, MarkerColor.WithAlpha(0.12f), Vector2.Zero, root.sizeDelta * 0.9f);
+        UiKit.Picture("Rim", root, GameSprites.HexRing, MarkerColor, Vector2.Zero, root.sizeDelta);
         var marker = root.gameObject.AddComponent<Varno_PlaceAllowEffect>();
         marker.Pulse = floor.transform;
         return marker;
@@ -182,7 +183,7 @@ public static class EffectTemplates
 
     private static Varno_NextValueEffect BuildNextValue()
     {
-        var text = ViewParts.Label("VarnoNextValueEffect", null, GameFonts.Bold, NEXT_VALUE_FONT_SIZE, PreviewColor, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
+        var text = UiKit.Line("VarnoNextValueEffect", null, string.Empty, GameFonts.Bold, NEXT_VALUE_FONT_SIZE, PreviewColor, Vector2.Zero, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
         var effect = text.gameObject.AddComponent<Varno_NextValueEffect>();
         effect.Text = text;
         return effect;
