@@ -109,8 +109,9 @@ public sealed class AutoPlayer
 
     private IEnumerable<PointerIntent> PlayTurn(Varno_Game game)
     {
-        // A popup on its way (the end of a game by a bomb, a message) will take the next input: wait for it instead.
-        if (KeysWouldMiss())
+        // A game that is ending no longer takes moves, and a popup on its way (the end of a game, a message) would
+        // take the next input: wait for them instead.
+        if (game.IsEnding || KeysWouldMiss())
         {
             foreach (var step in Idle(1)) yield return step;
             yield break;
@@ -162,7 +163,7 @@ public sealed class AutoPlayer
         {
             // A popup can come between two keys (the end of a game, a message on its way), and the keys ignored
             // or left would act on it; the turn is planned again once it has gone.
-            if (!game.IsAlive() || KeysWouldMiss())
+            if (!game.IsAlive() || game.IsEnding || KeysWouldMiss())
             {
                 yield return new PointerIntent(_rest, false);
                 yield break;
