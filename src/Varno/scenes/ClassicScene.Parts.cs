@@ -23,14 +23,14 @@ public static partial class ClassicScene
     private const float TIP_FADE = 0.4f;
 
     private static Text Label(string name, Transform parent, Font font, int size, Color color, Vector2 box) =>
-        ViewParts.Label(name, parent, font, size, color, box);
+        SkinHook.Skin(ViewParts.Label(name, parent, font, size, color, box));
 
     /// <summary>A square picture the pointer passes through.</summary>
     private static Image Icon(string name, Transform parent, Sprite sprite, Color color, float size)
     {
         var image = ViewParts.Image(name, parent, sprite, color, new Vector2(size, size));
         image.preserveAspect = true;
-        return image;
+        return SkinHook.Skin(image);
     }
 
     /// <summary>A round button with a white icon in its middle.</summary>
@@ -41,6 +41,7 @@ public static partial class ClassicScene
         face.color = color;
         face.rectTransform.sizeDelta = new Vector2(size, size);
         face.rectTransform.anchoredPosition = position;
+        SkinHook.Skin(face);
         Icon("Icon", face.transform, icon, Palette.TextLight, size * ICON_SHARE);
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
@@ -56,6 +57,7 @@ public static partial class ClassicScene
         pill.raycastTarget = false;
         pill.rectTransform.sizeDelta = new Vector2(PRICE_WIDTH, PRICE_HEIGHT);
         pill.rectTransform.anchoredPosition = position;
+        SkinHook.Skin(pill);
         var coin = Icon("Coin", pill.transform, Icons.Coin, Color.White, PRICE_COIN);
         coin.rectTransform.anchoredPosition = new Vector2(-PRICE_WIDTH / 2f + PRICE_HEIGHT / 2f + 4f, 0f);
         var text = Label("Price", pill.transform, GameFonts.Bold, PRICE_FONT_SIZE, Palette.CoinGold, new Vector2(PRICE_WIDTH - PRICE_HEIGHT, PRICE_HEIGHT));

@@ -4,6 +4,7 @@ using Varno.Art.Sprites;
 using Varno.Core.Board;
 using Varno.Core.Game;
 using Varno.Core.Game.Tutorial;
+using Varno.Effects;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Rendering;
@@ -66,6 +67,7 @@ public static partial class ClassicScene
         var holder = new GameObject("Main Camera");
         var camera = holder.AddComponent<Camera>();
         camera.backgroundColor = Palette.ScreenBackground;
+        holder.AddComponent<CameraColor>().Setup(LightPalette.DarkSceneTints, LightPalette.LightSceneTints);
         var scaler = holder.AddComponent<CameraScaler>();
         scaler.Setup(camera);
         scaler.SetWidth(CAMERA_WIDTH);

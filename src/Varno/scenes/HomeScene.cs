@@ -9,7 +9,7 @@ using Varno.Screens.Home;
 namespace Varno.Scenes;
 
 /// <summary>
-/// The home screen: the coin balance at the top, an emblem of value-coloured hexagons over the title, the big
+/// The home screen: the skin switch and the coin balance at the top, an emblem of value-coloured hexagons over the title, the big
 /// play button, and a row of round buttons for the options, the leaderboard and the cell styles.
 /// </summary>
 public static partial class HomeScene
@@ -36,9 +36,9 @@ public static partial class HomeScene
     public static void Build()
     {
         var area = MenuStage.Build("HomeArea");
-        BuildBackdrop(area);
         var coins = EngineObject.Instantiate(CoinBoxTemplate.Template, area);
         ((RectTransform)coins.transform).anchoredPosition = new Vector2(175f, TOP_ROW_Y);
+        SkinSwitchParts.CreateSkinSwitch(area, new Vector2(-240f, TOP_ROW_Y), ScreenParts.IconButtonSize.X);
         ScreenParts.CreateRect("Emblem", area, new Vector2(0f, EMBLEM_Y), new Vector2(300f, 300f)).gameObject.AddComponent<StyleEmblem>();
         BuildTitle(area);
         var play = BuildPlayButton(area, new Vector2(0f, PLAY_Y));

@@ -4,6 +4,7 @@ using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
+using Varno.Widgets;
 
 namespace Varno.Screens;
 
@@ -27,6 +28,7 @@ public static class CoinBoxTemplate
         strip.sprite = GameSprites.PillButton;
         strip.color = Palette.Panel;
         strip.raycastTarget = false;
+        SkinHook.Skin(strip);
         ScreenParts.CreateIcon("Coin", rect, Icons.Coin, Color.White, new Vector2(-Size.X / 2f + Size.Y / 2f, 0f), Size.Y - 16f);
         var value = ScreenParts.CreateValueBox(VALUE_BOX, rect, new Vector2(Size.Y / 2f - 8f, 0f), new Vector2(Size.X - Size.Y - 16f, Size.Y),
             VALUE_FONT_SIZE, alignment: TextAnchor.MiddleLeft);

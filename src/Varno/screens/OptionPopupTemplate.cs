@@ -11,7 +11,7 @@ namespace Varno.Screens;
 
 /// <summary>
 /// Builds the option popup: a column of home, restart, tutorial and more buttons (the column closes up around
-/// the ones the popup hides), and the sound and music switches below them. The more-games list does not exist
+/// the ones the popup hides), and the sound, skin and music switches below them. The more-games list does not exist
 /// yet, so the more button is built switched off.
 /// </summary>
 public static class OptionPopupTemplate
@@ -35,7 +35,7 @@ public static class OptionPopupTemplate
     private static readonly Vector2 ColumnSize = new(360f, 420f);
     private const float COLUMN_SPACING = 22f;
     private const float SWITCH_ROW_Y = -265f;
-    private const float SWITCH_SPACING = 80f;
+    private const float SWITCH_SPACING = 140f;
 
     public static Template<BasePopup> Template { get; } = new(BasePopupName.OPTION_POPUP, Build);
 
@@ -53,6 +53,7 @@ public static class OptionPopupTemplate
         more.interactable = false;
         BuildSwitch<ControlSoundButton>(SOUND_BUTTON, panel, Icons.Sound, Icons.SoundOff, -SWITCH_SPACING);
         BuildSwitch<ControlMusicButton>(MUSIC_BUTTON, panel, Icons.Music, Icons.MusicOff, SWITCH_SPACING);
+        SkinSwitchParts.CreateSkinSwitch(panel, new Vector2(0f, SWITCH_ROW_Y), ScreenParts.IconButtonSize.X);
         ScreenParts.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.SetViews(home, reset, tutorial, more);
         return popup;

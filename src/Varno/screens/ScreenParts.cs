@@ -37,7 +37,7 @@ internal static class ScreenParts
         image.sprite = sprite;
         image.color = color;
         image.preserveAspect = true;
-        return image;
+        return SkinHook.Skin(image);
     }
 
     /// <summary>An icon that lets clicks through to what lies under it.</summary>
@@ -58,7 +58,7 @@ internal static class ScreenParts
         text.color = color;
         text.alignment = alignment;
         text.raycastTarget = false;
-        return text;
+        return SkinHook.Skin(text);
     }
 
     /// <summary>A bold number label that counts to each value it is given, through <paramref name="format"/> ("{0}" is the number).</summary>

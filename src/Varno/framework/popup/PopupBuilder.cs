@@ -7,6 +7,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Fonts;
+using Varno.Widgets;
 
 namespace Varno.Framework.Popup;
 
@@ -132,7 +133,7 @@ public static class PopupBuilder
         var image = GameObject.CreateUI(name, parent).AddComponent<Image>();
         image.sprite = sprite;
         image.color = color;
-        return image;
+        return SkinHook.Skin(image);
     }
 
     private static Text CreateText(string name, Transform parent, string value, Font font, int size, Color color)
@@ -144,6 +145,6 @@ public static class PopupBuilder
         text.color = color;
         text.alignment = TextAnchor.MiddleCenter;
         text.raycastTarget = false;
-        return text;
+        return SkinHook.Skin(text);
     }
 }
