@@ -14,12 +14,7 @@ public static class DesktopApp
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (!CommandLine.TryParse(args, out var options, out var problem))
-        {
-            errors.WriteLine(problem);
-            errors.WriteLine(CommandLine.Usage);
-            return ExitCodes.Usage;
-        }
+        if (!CommandLine.TryParse(args, out var options, out var problem)) return UsageError(problem, errors);
         if (options.ShowHelp)
         {
             output.WriteLine(CommandLine.Usage);
@@ -30,7 +25,15 @@ public static class DesktopApp
             output.WriteLine($"varno {Version}");
             return ExitCodes.Ok;
         }
+        if (LaunchChecks.Problem(options) is { } wrongValue) return UsageError(wrongValue, errors);
         return RunWithDataFolder(options, output, errors);
+    }
+
+    private static int UsageError(string problem, TextWriter errors)
+    {
+        errors.WriteLine(problem);
+        errors.WriteLine(CommandLine.Usage);
+        return ExitCodes.Usage;
     }
 
     private static int RunWithDataFolder(LaunchOptions options, TextWriter output, TextWriter errors)
@@ -45,9 +48,19 @@ public static class DesktopApp
             errors.WriteLine($"Cannot use the data folder '{dataDirectory}': {e.Message}");
             return ExitCodes.Failure;
         }
-        if (!DataFolderLock.TryAcquire(dataDirectory, out var folderLock))
+        DataFolderLock folderLock;
+        try
+        {
+            folderLock = DataFolderLock.Acquire(dataDirectory);
+        }
+        catch (DataFolderInUseException)
         {
             errors.WriteLine($"Another copy of Varno is already using '{dataDirectory}'. Close it first, or start with --data-dir to use another folder.");
+            return ExitCodes.Failure;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Cannot use the data folder '{dataDirectory}': {e.Message}");
             return ExitCodes.Failure;
         }
         using (folderLock)

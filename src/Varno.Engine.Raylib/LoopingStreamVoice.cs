@@ -7,27 +7,33 @@ namespace Varno.Engine.Raylib;
 /// <summary>
 /// A looping play fed from the clip a buffer at a time, wrapping at the clip's end so the loop has no seam.
 /// Each buffer lasts a fifth of a second, longer than any frame the host allows, so the stream never runs dry.
+/// A loop asked for before its clip or the device is ready counts as playing and starts as soon as both are.
 /// </summary>
 internal sealed class LoopingStreamVoice : RaylibVoice
 {
     private const int MinBufferFrames = 4096;
 
     private readonly AudioClip _clip;
-    private readonly float[] _buffer;
-    private readonly AudioStream _stream;
+    private readonly RaylibAudioOutput _output;
+    private float[] _buffer = [];
+    private AudioStream _stream;
+    private bool _streaming;
     private int _cursor;
 
-    public LoopingStreamVoice(AudioClip clip)
+    public LoopingStreamVoice(AudioClip clip, RaylibAudioOutput output)
     {
         _clip = clip;
-        _buffer = new float[Math.Max(MinBufferFrames, clip.frequency / 5)];
-        SetAudioStreamBufferSizeDefault(_buffer.Length);
-        _stream = LoadAudioStream((uint)clip.frequency, 32, 1);
-        SetAudioStreamBufferSizeDefault(0);
+        _output = output;
     }
 
     public override void Start()
     {
+        if (!_clip.isReady || !_output.IsDeviceOpen) return;
+        _buffer = new float[Math.Max(MinBufferFrames, _clip.frequency / 5)];
+        SetAudioStreamBufferSizeDefault(_buffer.Length);
+        _stream = LoadAudioStream((uint)_clip.frequency, 32, 1);
+        SetAudioStreamBufferSizeDefault(0);
+        _streaming = true;
         SetAudioStreamVolume(_stream, Volume);
         Refill();
         PlayAudioStream(_stream);
@@ -36,16 +42,22 @@ internal sealed class LoopingStreamVoice : RaylibVoice
     public override bool Advance(float deltaTime)
     {
         if (Released) return false;
-        Refill();
+        if (_streaming) Refill();
+        else Start();
         return true;
     }
 
     protected override bool IsSounding() => true;
 
-    protected override void ApplyVolume(float volume) => SetAudioStreamVolume(_stream, volume);
+    protected override void ApplyVolume(float volume)
+    {
+        if (_streaming) SetAudioStreamVolume(_stream, volume);
+    }
 
     protected override void Free()
     {
+        if (!_streaming) return;
+        _streaming = false;
         StopAudioStream(_stream);
         UnloadAudioStream(_stream);
     }

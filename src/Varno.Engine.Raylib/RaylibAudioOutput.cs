@@ -9,33 +9,34 @@ namespace Varno.Engine.Raylib;
 
 /// <summary>
 /// Plays clips on the sound device. Each clip becomes a Raylib sound once; every play gets a voice of its own so
-/// sounds overlap, and looping clips stream so they wrap without a gap. Without a device it plays nothing but
-/// keeps time like the headless output.
+/// sounds overlap, and looping clips stream so they wrap without a gap. The device opens after the first frame,
+/// on the main thread: a sound asked for before the device or its clip is ready is skipped, and a loop starts
+/// as soon as both are. Without a device it plays nothing but keeps time like the headless output.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     public const string NoDeviceWarning = "No sound device could be opened; the game plays without sound.";
 
-    private readonly HeadlessAudioOutput? _silent;
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibVoice> _voices = new();
+    private HeadlessAudioOutput? _silent;
     private bool _disposed;
 
-    private RaylibAudioOutput(HeadlessAudioOutput? silent) => _silent = silent;
+    public bool IsDeviceOpen { get; private set; }
 
-    /// <summary>Asks the system for the default sound device; true when it opened.</summary>
-    public static bool OpenDevice()
+    /// <summary>Asks the system for the default sound device; without one the output turns silent, with one warning.</summary>
+    public void OpenDevice()
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (IsDeviceOpen || _silent is not null) return;
         InitAudioDevice();
-        return IsAudioDeviceReady();
-    }
-
-    /// <summary>The output for a device that <see cref="OpenDevice"/> opened, or a silent one (with one warning) when it did not.</summary>
-    public static RaylibAudioOutput ForDevice(bool opened)
-    {
-        if (opened) return new RaylibAudioOutput(null);
+        if (IsAudioDeviceReady())
+        {
+            IsDeviceOpen = true;
+            return;
+        }
         Log.Warning(NoDeviceWarning);
-        return new RaylibAudioOutput(new HeadlessAudioOutput());
+        _silent = new HeadlessAudioOutput();
     }
 
     public IAudioVoice Play(AudioClip clip, bool loop, float volume)
@@ -43,7 +44,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_silent is not null) return _silent.Play(clip, loop, volume);
-        RaylibVoice voice = loop ? new LoopingStreamVoice(clip) : new SoundAliasVoice(SoundOf(clip), clip.length);
+        if (!loop && (!IsDeviceOpen || !clip.isReady)) return new SkippedVoice { Volume = volume };
+        RaylibVoice voice = loop ? new LoopingStreamVoice(clip, this) : new SoundAliasVoice(SoundOf(clip), clip.length);
         voice.Volume = volume;
         voice.Start();
         _voices.Add(voice);
@@ -52,11 +54,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Update(float deltaTime)
     {
-        if (_silent is not null)
-        {
-            _silent.Update(deltaTime);
-            return;
-        }
+        _silent?.Update(deltaTime);
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var voice = _voices[i];
@@ -70,30 +68,43 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        if (_silent is not null) return;
         foreach (var voice in _voices) voice.Release();
         _voices.Clear();
         foreach (var sound in _sounds.Values) UnloadSound(sound);
         _sounds.Clear();
-        CloseAudioDevice();
+        if (IsDeviceOpen) CloseAudioDevice();
+        IsDeviceOpen = false;
     }
 
     private unsafe Sound SoundOf(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        fixed (float* samples = clip.samples)
+        var samples = clip.samples;
+        fixed (float* data = samples)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.samples.Length,
+                SampleCount = (uint)samples.Length,
                 SampleRate = (uint)clip.frequency,
                 SampleSize = 32,
                 Channels = 1,
-                Data = samples,
+                Data = data,
             };
             sound = LoadSoundFromWave(wave);
         }
         _sounds.Add(clip, sound);
         return sound;
+    }
+
+    /// <summary>A sound asked for before it could play: it has already ended.</summary>
+    private sealed class SkippedVoice : IAudioVoice
+    {
+        public bool IsPlaying => false;
+
+        public float Volume { get; set; }
+
+        public void Stop()
+        {
+        }
     }
 }

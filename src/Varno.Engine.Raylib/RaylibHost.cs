@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
+using Varno.Engine.Audio;
 using Varno.Engine.Core;
 using Varno.Engine.Hosting;
 using Varno.Engine.Objects;
@@ -22,20 +23,22 @@ public sealed class RaylibHost : IDisposable
 
     private readonly RaylibWindow _window;
     private readonly RaylibAudioOutput _audio;
-    private readonly FrameTarget _target;
+    private readonly WindowFrame _frame;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibInput _input;
     private readonly StopwatchClock _clock = new();
     private double _lastFrameAt;
+    private readonly CancellationTokenSource _stopSynthesis = new();
+    private Task? _synthesis;
     private int _frameRate = -1;
     private bool _disposed;
 
-    private RaylibHost(RaylibWindow window, RaylibInput input, RaylibAudioOutput audio, FrameTarget target, RaylibRenderer renderer)
+    private RaylibHost(RaylibWindow window, RaylibInput input, RaylibAudioOutput audio, WindowFrame frame, RaylibRenderer renderer)
     {
         _window = window;
         _input = input;
         _audio = audio;
-        _target = target;
+        _frame = frame;
         _renderer = renderer;
         _lastFrameAt = _clock.Seconds;
     }
@@ -56,16 +59,17 @@ public sealed class RaylibHost : IDisposable
         if (!RaylibWindow.HasDisplay(options.Environment)) throw new HostStartException(RaylibWindow.NoDisplayMessage);
         StaticState.ResetAll();
         foreach (var sink in options.LogSinks) Logging.Log.AddSink(sink);
+        NativeLog.Capture();
         var codePoints = FontCodePoints.With(options.ExtraCharacters);
-        var target = new FrameTarget();
-        var parts = new EngineParts(new RaylibInput(), new RaylibRenderer(target), target);
-        // Opening the window takes long and must happen on this thread; the font, the sound device and the
-        // game's boot need no window, so they run meanwhile. Nothing else touches the engine until they finish.
+        ClipSynthesis.Defer();
+        var frame = new WindowFrame();
+        var parts = new EngineParts(new RaylibInput(), new RaylibRenderer(frame), frame, new RaylibAudioOutput());
+        // Opening the window takes long and must happen on this thread, like every call into Raylib; the game's
+        // boot and our own font reader and sprite rasteriser need no window, so they run meanwhile.
         var fontWork = Task.Run(() => LoadFont(options.FontPath));
-        var atlasWork = Task.Run(() => PreparedFontAtlas.Rasterize(fontWork.GetAwaiter().GetResult(), codePoints));
-        var bootWork = Task.Run(() => BootEngine(options, fontWork, new FontWork(atlasWork, codePoints), parts));
-        var window = RaylibWindow.Open(options.Window);
-        return Assemble(window, parts, bootWork, atlasWork);
+        var bootWork = Task.Run(() => BootEngine(options, fontWork, parts));
+        var (window, failure) = OpenWindow(options.Window);
+        return Assemble(window, failure, parts, new FontWork(fontWork, codePoints), bootWork);
     }
 
     /// <summary>
@@ -94,14 +98,18 @@ public sealed class RaylibHost : IDisposable
         var drawn = Stopwatch.GetTimestamp();
         Present();
         LastFrameTiming = new FrameTiming(Stopwatch.GetElapsedTime(started, drawn), Stopwatch.GetElapsedTime(drawn));
-        FramesRun++;
+        if (FramesRun++ == 0) AfterFirstFrame();
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        ShutDown(_window, _audio, _target, _renderer);
+        RememberPlace();
+        _stopSynthesis.Cancel();
+        _synthesis?.Wait();
+        _stopSynthesis.Dispose();
+        ShutDown(_window, _audio, _renderer);
     }
 
     /// <summary>Loads the font's metrics with our own reader, so a missing or broken file is reported by name.</summary>
@@ -118,61 +126,70 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>
-    /// Everything of a start that needs no window: sound, the engine's services and state, the boot and the first
-    /// scene, then the first frame's layout, sprites and fonts made ready for drawing.
+    /// Everything of a start that needs no window: the engine's services and state, the boot and the first scene,
+    /// then the first frame's layout and sprites rasterised into plain memory. Nothing here calls Raylib.
     /// </summary>
-    private static RaylibAudioOutput BootEngine(RaylibHostOptions options, Task<Font> fontWork, FontWork atlasWork, EngineParts parts)
+    private static void BootEngine(RaylibHostOptions options, Task<Font> fontWork, EngineParts parts)
     {
-        var audio = RaylibAudioOutput.ForDevice(RaylibAudioOutput.OpenDevice());
+        Font.Default = fontWork.GetAwaiter().GetResult();
+        if (options.Seed is { } seed) Rng.Seed(seed);
+        Screen.SetSize(options.Window.Width, options.Window.Height);
+        Application.SetPersistentDataPath(options.DataDirectory);
+        Application.SetUrlOpener(new SystemUrlOpener());
+        Preferences.Open(options.DataDirectory);
+        EngineLoop.Attach(new EngineServices(options.WrapInput?.Invoke(parts.Input) ?? parts.Input, parts.Renderer, new RaylibScreenCapture(parts.Renderer, parts.Frame), parts.Audio));
+        options.Boot?.Invoke();
+        var scene = options.Scene ?? SceneManager.StartSceneName;
+        if (scene is not null) SceneManager.LoadNow(scene);
+        parts.Renderer.Prepare();
+    }
+
+    /// <summary>Opens the window, keeping a refusal for later so the boot running meanwhile can be taken down first.</summary>
+    private static (RaylibWindow? Window, HostStartException? Failure) OpenWindow(WindowSettings settings)
+    {
         try
         {
-            var font = fontWork.GetAwaiter().GetResult();
-            Font.Default = font;
-            if (options.Seed is { } seed) Rng.Seed(seed);
-            Screen.SetSize(options.Window.Width, options.Window.Height);
-            Application.SetPersistentDataPath(options.DataDirectory);
-            Application.SetUrlOpener(new SystemUrlOpener());
-            Preferences.Open(options.DataDirectory);
-            EngineLoop.Attach(new EngineServices(options.WrapInput?.Invoke(parts.Input) ?? parts.Input, parts.Renderer, new RaylibScreenCapture(parts.Target), audio));
-            options.Boot?.Invoke();
-            var scene = options.Scene ?? SceneManager.StartSceneName;
-            if (scene is not null) SceneManager.LoadNow(scene);
-            parts.Renderer.AddPreparedFont(font, atlasWork.CodePoints, atlasWork.Atlas.GetAwaiter().GetResult());
-            parts.Renderer.Prepare();
-            return audio;
+            return (RaylibWindow.Open(settings), null);
+        }
+        catch (HostStartException e)
+        {
+            return (null, e);
+        }
+    }
+
+    /// <summary>
+    /// Joins the window with the boot running meanwhile, rasterising the font on this thread (Raylib's rasteriser)
+    /// while the boot goes on, then places and shows the window; if any part failed, everything made so far is
+    /// taken down again.
+    /// </summary>
+    private static RaylibHost Assemble(RaylibWindow? window, HostStartException? windowFailure, EngineParts parts, FontWork fontWork, Task bootWork)
+    {
+        var (input, renderer, frame, audio) = parts;
+        PreparedFontAtlas? atlas = null;
+        try
+        {
+            if (window is not null) atlas = PreparedFontAtlas.Rasterize(fontWork.Font.GetAwaiter().GetResult(), fontWork.CodePoints);
+            bootWork.GetAwaiter().GetResult();
         }
         catch
         {
-            audio.Dispose();
+            ((IAsyncResult)bootWork).AsyncWaitHandle.WaitOne();
+            atlas?.Dispose();
+            ShutDown(window, audio, renderer);
             throw;
-        }
-    }
-
-    /// <summary>Joins the window with the work done meanwhile; if any part failed, everything made so far is taken down again.</summary>
-    private static RaylibHost Assemble(RaylibWindow? window, EngineParts parts, Task<RaylibAudioOutput> bootWork, Task<PreparedFontAtlas> atlasWork)
-    {
-        var (input, renderer, target) = parts;
-        try
-        {
-            Task.WaitAll(bootWork, atlasWork);
-        }
-        catch (AggregateException)
-        {
-            var orphan = atlasWork.IsCompletedSuccessfully && !renderer.Owns(atlasWork.Result) ? atlasWork.Result : null;
-            ShutDown(window, bootWork.IsCompletedSuccessfully ? bootWork.Result : null, target, renderer);
-            orphan?.Dispose();
-            ExceptionDispatchInfo.Throw((atlasWork.Exception ?? bootWork.Exception)!.InnerException!);
         }
         if (window is null)
         {
-            ShutDown(null, bootWork.Result, target, renderer);
-            throw new HostStartException(RaylibWindow.NoDisplayMessage);
+            ShutDown(null, audio, renderer);
+            throw windowFailure ?? new HostStartException(RaylibWindow.NoDisplayMessage);
         }
-        return new RaylibHost(window, input, bootWork.Result, target, renderer);
+        renderer.AddPreparedFont(fontWork.Font.Result, fontWork.CodePoints, atlas!);
+        window.Show(StoredWindowPlace.Read());
+        return new RaylibHost(window, input, audio, frame, renderer);
     }
 
     /// <summary>Unloads the scenes through the engine, then frees the drawing, the sound device and the window.</summary>
-    private static void ShutDown(RaylibWindow? window, RaylibAudioOutput? audio, FrameTarget target, RaylibRenderer renderer)
+    private static void ShutDown(RaylibWindow? window, RaylibAudioOutput? audio, RaylibRenderer renderer)
     {
         try
         {
@@ -182,11 +199,31 @@ public sealed class RaylibHost : IDisposable
         finally
         {
             renderer.Dispose();
-            target.Dispose();
             audio?.Dispose();
             window?.Dispose();
             StaticState.ResetAll();
         }
+    }
+
+    /// <summary>Keeps the window's size and place for the next start; a failure to store it never stops the game closing.</summary>
+    private void RememberPlace()
+    {
+        try
+        {
+            if (_window.CurrentPlace() is { } place) StoredWindowPlace.Write(place);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logging.Log.Warning($"The window's place could not be kept: {e.Message}");
+        }
+    }
+
+    /// <summary>What a start can do without: the sound device (opened here, as Raylib wants) and the sounds, made on a worker.</summary>
+    private void AfterFirstFrame()
+    {
+        _audio.OpenDevice();
+        var stop = _stopSynthesis.Token;
+        _synthesis = Task.Run(() => ClipSynthesis.MakePending(stop));
     }
 
     private void ApplyFrameRate()
@@ -199,15 +236,13 @@ public sealed class RaylibHost : IDisposable
 
     private void Present()
     {
-        BeginDrawing();
-        if (_window.IsMinimized || !_target.Present(GetScreenWidth(), GetScreenHeight())) ClearBackground(Raylib_cs.Color.Black);
-        EndDrawing();
+        _frame.Swap();
         FirstFrameSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
     }
 
     /// <summary>The services a start makes before any of them is used.</summary>
-    private sealed record EngineParts(RaylibInput Input, RaylibRenderer Renderer, FrameTarget Target);
+    private sealed record EngineParts(RaylibInput Input, RaylibRenderer Renderer, WindowFrame Frame, RaylibAudioOutput Audio);
 
-    /// <summary>The font atlas being rasterised and the code points it holds.</summary>
-    private sealed record FontWork(Task<PreparedFontAtlas> Atlas, int[] CodePoints);
+    /// <summary>The font being read and the code points its atlas is to hold.</summary>
+    private sealed record FontWork(Task<Font> Font, int[] CodePoints);
 }

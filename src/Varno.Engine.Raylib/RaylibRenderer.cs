@@ -9,13 +9,13 @@ using Font = Varno.Engine.UI.Fonts.Font;
 namespace Varno.Engine.Raylib;
 
 /// <summary>
-/// Draws each frame into the frame texture: the main camera's background, then every canvas of the interface
+/// Draws each frame straight into the window's back buffer: the main camera's background, then every canvas of the interface
 /// in order with each visible graphic in drawing order. Sprites come rasterised from the atlas, glyphs from the
 /// font atlas at the cells our own layout gave them, and masks clip with the scissor.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly FrameTarget _target;
+    private readonly WindowFrame _frame;
     private readonly Dictionary<Font, RaylibFontAtlas?> _fonts = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibFontAtlas> _loadedFonts = new();
     private readonly List<(Font Font, IReadOnlyCollection<int> CodePoints, PreparedFontAtlas Atlas)> _preparedFonts = new();
@@ -25,30 +25,45 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
     private (int X, int Y, int Width, int Height)? _clip;
 
-    public RaylibRenderer(FrameTarget target) => _target = target;
+    public RaylibRenderer(WindowFrame frame) => _frame = frame;
 
     /// <summary>Takes (and from now on owns) a font atlas rasterised ahead, uploaded when a text in its font file is first drawn.</summary>
     public void AddPreparedFont(Font font, IReadOnlyCollection<int> codePoints, PreparedFontAtlas atlas) => _preparedFonts.Add((font, codePoints, atlas));
 
-    public bool Owns(PreparedFontAtlas atlas) => _preparedFonts.Exists(prepared => prepared.Atlas == atlas);
-
-    /// <summary>Lays out the interface as it stands and rasterises its sprites and fonts, touching no GPU, so a start can do it before the window opens.</summary>
+    /// <summary>Lays out the interface as it stands and rasterises its sprites with our own rasteriser, calling no Raylib function, so a start can do it while the window opens.</summary>
     public void Prepare()
     {
         _drawList.Build();
         _sprites.Prepare(_drawList.items);
-        foreach (ref readonly var item in _drawList.items)
-        {
-            if (item.font is { } font && !_fonts.ContainsKey(font) && FindAtlas(font) is null && !IsPrepared(font)) PrepareFont(font);
-        }
     }
 
     public void Render()
     {
         if (IsWindowMinimized()) return;
+        _frame.Begin(Screen.width, Screen.height);
+        Draw();
+    }
+
+    /// <summary>Draws the scene as it stands into the back buffer again without starting a frame, for a capture after the frame went to the window.</summary>
+    public void Redraw()
+    {
+        _frame.Resume(Screen.width, Screen.height);
+        Draw();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, _, atlas) in _preparedFonts) atlas.Dispose();
+        _preparedFonts.Clear();
+        _sprites.Dispose();
+        foreach (var font in _loadedFonts) font.Dispose();
+        _loadedFonts.Clear();
+    }
+
+    private void Draw()
+    {
         foreach (var font in _loadedFonts) font.GrowIfAsked();
         _drawList.Build();
-        _target.Begin(Screen.width, Screen.height);
         ClearBackground(RaylibColors.Opaque(Camera.main?.backgroundColor ?? Core.Color.Black));
         _batch.Begin(Screen.height);
         foreach (ref readonly var item in _drawList.items)
@@ -59,16 +74,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _batch.End();
         _clip = null;
-        _target.End();
-    }
-
-    public void Dispose()
-    {
-        foreach (var (_, _, atlas) in _preparedFonts) atlas.Dispose();
-        _preparedFonts.Clear();
-        _sprites.Dispose();
-        foreach (var font in _loadedFonts) font.Dispose();
-        _loadedFonts.Clear();
+        _frame.End();
     }
 
     private void ApplyClip(in UiDrawItem item)
@@ -185,21 +191,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     private RaylibFontAtlas? FindAtlas(Font font) => _loadedFonts.Find(loaded => SameFile(font.sourcePath, loaded.Path));
-
-    private bool IsPrepared(Font font) => _preparedFonts.Exists(prepared => SameFile(font.sourcePath, prepared.Font.sourcePath));
-
-    private void PrepareFont(Font font)
-    {
-        try
-        {
-            _preparedFonts.Add((font, FontCodePoints.Default, PreparedFontAtlas.Rasterize(font, FontCodePoints.Default)));
-        }
-        catch (HostStartException e)
-        {
-            ReportUndrawable(font, e);
-            _fonts[font] = null;
-        }
-    }
 
     private RaylibFontAtlas? UploadPrepared(Font font)
     {

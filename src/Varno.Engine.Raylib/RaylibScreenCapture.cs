@@ -1,32 +1,19 @@
-using Raylib_cs;
 using Varno.Engine.Platform;
-using static Raylib_cs.Raylib;
 using Varno.Engine.Rendering;
 
 namespace Varno.Engine.Raylib;
 
-/// <summary>Reads the last drawn frame back from its texture, turning the GPU's bottom-up rows into top-down ones.</summary>
-internal sealed class RaylibScreenCapture(FrameTarget target) : IScreenCapture
+/// <summary>
+/// Reads the last drawn frame from the window's back buffer. Once that frame has gone to the window the buffer
+/// no longer holds it, so the unchanged scene is drawn into it once more first: nothing has moved since, so it is
+/// the same picture.
+/// </summary>
+internal sealed class RaylibScreenCapture(RaylibRenderer renderer, WindowFrame frame) : IScreenCapture
 {
-    public unsafe PixelImage Capture()
+    public PixelImage Capture()
     {
-        if (!target.HasFrame) throw new InvalidOperationException("No frame has been drawn yet.");
-        var image = LoadImageFromTexture(target.Texture);
-        try
-        {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            var result = new PixelImage(image.Width, image.Height);
-            var rowBytes = image.Width * 4;
-            var source = new ReadOnlySpan<byte>(image.Data, rowBytes * image.Height);
-            for (var row = 0; row < image.Height; row++)
-            {
-                source.Slice((image.Height - 1 - row) * rowBytes, rowBytes).CopyTo(result.pixels.AsSpan(row * rowBytes, rowBytes));
-            }
-            return result;
-        }
-        finally
-        {
-            UnloadImage(image);
-        }
+        if (!frame.HasFrame) throw new InvalidOperationException("No frame has been drawn yet.");
+        if (!frame.IsDrawn) renderer.Redraw();
+        return frame.Read(Screen.width, Screen.height);
     }
 }

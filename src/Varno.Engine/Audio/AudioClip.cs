@@ -1,19 +1,42 @@
 namespace Varno.Engine.Audio;
 
-/// <summary>Mono PCM samples between -1 and 1, made in code.</summary>
+/// <summary>
+/// Mono PCM samples between -1 and 1, made in code. A clip made with <see cref="ClipSynthesis.Later"/> exists
+/// before its samples do: until they arrive it is not ready, holds no samples and lasts no time.
+/// </summary>
 public sealed class AudioClip
 {
+    private Samples? _made;
+
     public AudioClip(string name, float[] samples, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         this.name = name;
-        this.samples = samples;
-        frequency = sampleRate;
+        _made = new Samples(samples, sampleRate);
     }
 
+    private AudioClip(string name) => this.name = name;
+
     public string name { get; }
-    public float[] samples { get; }
-    public int frequency { get; }
-    public float length => samples.Length / (float)frequency;
+
+    public bool isReady => Volatile.Read(ref _made) is not null;
+
+    public float[] samples => Volatile.Read(ref _made)?.Data ?? [];
+
+    public int frequency => Volatile.Read(ref _made)?.Rate ?? 0;
+
+    public float length => Volatile.Read(ref _made) is { } made ? made.Data.Length / (float)made.Rate : 0f;
+
+    internal static AudioClip Pending(string name) => new(name);
+
+    /// <summary>Hands the clip the samples another clip was made with; another thread may read them from now on.</summary>
+    internal void Receive(AudioClip made)
+    {
+        var samples = Volatile.Read(ref made._made) ?? throw new InvalidOperationException($"The clip '{made.name}' has no samples.");
+        if (Interlocked.CompareExchange(ref _made, samples, null) is not null) throw new InvalidOperationException($"The clip '{name}' already has its samples.");
+    }
+
+    /// <summary>Samples and their rate travel together, so a reader on another thread never sees one without the other.</summary>
+    private sealed record Samples(float[] Data, int Rate);
 }

@@ -62,6 +62,10 @@ public static class LightPalette
         return Find(_surfaces, dark, out light) || Find(_imageForegrounds, dark, out light);
     }
 
+    /// <summary>Whether a picture or a text in <paramref name="color"/> may look different in the light skin.</summary>
+    public static bool MayChange(Color color, bool isText) =>
+        isText ? Find(_textForegrounds, color, out _) : Find(_surfaces, color, out _) || Find(_imageForegrounds, color, out _);
+
     /// <summary>The light counterpart of a background colour of a whole screen, or the colour itself.</summary>
     public static Color BackgroundOf(Color dark) => Find(_surfaces, dark, out var light) ? light : dark;
 

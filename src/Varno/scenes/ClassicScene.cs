@@ -58,7 +58,9 @@ public static partial class ClassicScene
         BuildSpawnSlot(area, game);
         BuildTools(area, game);
         BuildTips(area, game);
-        EngineObject.Instantiate(EffectTemplates.Manager, area).transform.localPosition = new Vector3(0f, BOARD_Y, 0f);
+        var effects = EngineObject.Instantiate(EffectTemplates.Manager, area);
+        effects.transform.localPosition = new Vector3(0f, BOARD_Y, 0f);
+        effects.gameObject.AddComponent<SkinNeutralArea>();
         return game;
     }
 
@@ -67,6 +69,7 @@ public static partial class ClassicScene
         var holder = new GameObject("Main Camera");
         var camera = holder.AddComponent<Camera>();
         camera.backgroundColor = Palette.ScreenBackground;
+        holder.AddComponent<CameraColor>().Setup(LightPalette.DarkSceneTints, LightPalette.LightSceneTints);
         holder.AddComponent<CameraColor>().Setup(LightPalette.DarkSceneTints, LightPalette.LightSceneTints);
         var scaler = holder.AddComponent<CameraScaler>();
         scaler.Setup(camera);

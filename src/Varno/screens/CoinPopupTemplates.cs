@@ -5,6 +5,7 @@ using Varno.Effects;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Framework.Popup;
+using Varno.Kit;
 
 namespace Varno.Screens;
 
@@ -35,9 +36,9 @@ public static class CoinPopupTemplates
         var panel = PopupBuilder.CreatePanel(popup, GetCoinPanelSize);
         PopupBuilder.CreateTitle(panel, GET_COIN_TITLE);
         AmbienceTemplates.CreateSparks(panel, AmbienceTemplates.CoinSpark, new Vector2(-100f, -20f), 90f, new Vector2(70f, 30f), 0.3f);
-        ScreenParts.CreateIcon("Coin", panel, Icons.Coin, Color.White, new Vector2(-100f, -20f), 96f);
-        var value = ScreenParts.CreateValueBox(VALUE_BOX, panel, new Vector2(50f, -20f), new Vector2(240f, 100f), VALUE_FONT_SIZE, VALUE_FORMAT);
-        ScreenParts.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
+        UiKit.Icon("Coin", panel, Icons.Coin, Color.White, new Vector2(-100f, -20f), 96f);
+        var value = UiKit.ValueBox(VALUE_BOX, panel, new Vector2(50f, -20f), new Vector2(240f, 100f), VALUE_FONT_SIZE, VALUE_FORMAT);
+        UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.Setup(value);
         return popup;
     }
@@ -49,8 +50,8 @@ public static class CoinPopupTemplates
         var panel = PopupBuilder.CreatePanel(popup, DialogTemplates.PanelSize);
         PopupBuilder.CreateTitle(panel, NO_COIN_TITLE);
         PopupBuilder.CreateContent(panel, NO_COIN_CONTENT);
-        var shop = ScreenParts.Sounding(PopupBuilder.CreateButton(panel, SHOP_BUTTON, SHOP_LABEL, Palette.CoinGold, 0f));
-        ScreenParts.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
+        var shop = UiKit.Sounding(PopupBuilder.CreateButton(panel, SHOP_BUTTON, SHOP_LABEL, Palette.CoinGold, 0f));
+        UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.Setup(shop);
         return popup;
     }

@@ -3,6 +3,7 @@ using Varno.Art;
 using Varno.Art.Sprites;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
+using Varno.Kit;
 using Varno.Widgets;
 
 namespace Varno.Screens;
@@ -16,11 +17,11 @@ public static class SkinSwitchParts
 
     public static DarkLightSkinButtonControl CreateSkinSwitch(Transform parent, Vector2 position, float size)
     {
-        var face = ScreenParts.CreateImage(SKIN_BUTTON, parent, GameSprites.Circle, Palette.PanelBorder, position, new Vector2(size, size));
+        var face = UiKit.Image(SKIN_BUTTON, parent, GameSprites.Circle, Palette.PanelBorder, position, new Vector2(size, size));
         var iconSize = size * 0.58f;
-        var light = ScreenParts.CreateIcon(LIGHT_ICON, face.transform, SkinIcons.Sun, Palette.TextLight, Vector2.Zero, iconSize);
-        var dark = ScreenParts.CreateIcon(DARK_ICON, face.transform, SkinIcons.Moon, Palette.TextLight, Vector2.Zero, iconSize);
-        ScreenParts.Sounding(face.gameObject.AddComponent<Button>());
+        var light = UiKit.Icon(LIGHT_ICON, face.transform, SkinIcons.Sun, Palette.TextLight, Vector2.Zero, iconSize);
+        var dark = UiKit.Icon(DARK_ICON, face.transform, SkinIcons.Moon, Palette.TextLight, Vector2.Zero, iconSize);
+        UiKit.MakeButton(face);
         var control = face.gameObject.AddComponent<DarkLightSkinButtonControl>();
         control.Setup(light.gameObject, dark.gameObject);
         return control;

@@ -8,6 +8,7 @@ namespace Varno.Widgets;
 public sealed class DarkLightSkinGraphic : BaseDarkLightSkin
 {
     private Graphic? _graphic;
+    private bool _judgeOnActive;
 
     /// <summary>Skins <paramref name="graphic"/> with the two colours and paints it in the current one at once.</summary>
     public static DarkLightSkinGraphic Attach(Graphic graphic, Color darkColor, Color lightColor)
@@ -18,7 +19,26 @@ public sealed class DarkLightSkinGraphic : BaseDarkLightSkin
         return skin;
     }
 
+    /// <summary>Skins <paramref name="graphic"/>, judging its light colour where it lies now and again when it is first shown.</summary>
+    public static DarkLightSkinGraphic AttachJudged(Graphic graphic)
+    {
+        var dark = graphic.color;
+        var skin = Attach(graphic, dark, SkinHook.LightFor(graphic, dark));
+        skin._judgeOnActive = true;
+        return skin;
+    }
+
     protected override void Awake() => _graphic ??= GetComponent<Graphic>();
+
+    protected override void OnActive()
+    {
+        if (_judgeOnActive && _graphic.IsAlive())
+        {
+            _judgeOnActive = false;
+            _lightColor = SkinHook.LightFor(_graphic, _darkColor);
+        }
+        base.OnActive();
+    }
 
     // Show and hide effects own the alpha channel, so a change of skin halfway through a fade keeps the fade's alpha.
     protected override void OnUpdateSkinHandler(bool isDark)

@@ -210,6 +210,21 @@ public class Varno_Game : BaseView
         OpenDestroyCell = false;
     }
 
+    /// <summary>Works out the landing highlight of the lifted piece now, where it stands, by the same rule as every frame.</summary>
+    public void RefreshLanding() => UpdateSelectPlaces();
+
+    /// <summary>Sends a piece the board cursor carries back to the spawn slot without landing it, the highlight gone.</summary>
+    public void ReturnCarriedPiece()
+    {
+        var piece = _currentGroupCell;
+        if (!piece.IsAlive() || !piece.IsCarried) return;
+        piece.CancelCarry();
+        ClearSelection();
+        Varno_GroupView.Instance.UnselectPlace();
+        if (_varnoCellPlace.IsAlive()) piece.Drop(_varnoCellPlace.transform.position);
+        UpdateCellPlace();
+    }
+
     /// <summary>Lays out a cell for a test without a turn, as starting cells are laid out.</summary>
     internal void AddValueForTest(PointMatrix point, int value) => AddValue(point, value);
 
@@ -288,7 +303,7 @@ public class Varno_Game : BaseView
     protected override void Update()
     {
         UpdateSelectPlaces();
-        if (BackKey.IsPressBackKey() && !HasActivePopup()) ShowPopup(BasePopupName.OPTION_POPUP);
+        if (PopupManager.IsBackKeyLeftForScreen()) ShowPopup(BasePopupName.OPTION_POPUP);
     }
 
     /// <summary>Draws the next waiting piece.</summary>
@@ -369,7 +384,7 @@ public class Varno_Game : BaseView
             return;
         }
         controller.Init();
-        controller.Data.numberOfPlays += 1;
+        controller.Data.numberOfPlays = SaturatingInt.Add(controller.Data.numberOfPlays, 1);
         controller.SaveData();
         if (controller.Data.numberOfPlays > 1 && StorageManager.LoadBool(Varno_StoredKeys.RATING_POPUP_SHOW_KEY, Varno_StoredKeys.DEFAULT_RATING_POPUP_SHOW))
             ShowPopup(BasePopupName.RATING_POPUP);
@@ -611,7 +626,7 @@ public class Varno_Game : BaseView
             var groupWait = totalDelay + TIME_ANIMATION_FAST;
             var score = value * groupCells.Count;
             AddScore(score);
-            _sumComboScore += score;
+            _sumComboScore = SaturatingInt.Add(_sumComboScore, score);
             var place = view.FindPlaceByPoint(points[0]);
             foreach (var point in points) RemoveCell(point);
             if (place is not null)

@@ -7,6 +7,7 @@ using Varno.Engine.Physics;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Shapes;
 using Varno.PlayScreen.Templates;
+using Varno.Kit;
 
 namespace Varno.PlayScreen.Bomb;
 
@@ -39,10 +40,10 @@ public static class BombTemplates
 
     private static Varno_Bomb Build()
     {
-        var root = ViewParts.Node("VarnoBomb", null, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
-        var body = ViewParts.Image("Body", root, BombSprite, Color.White, new Vector2(BADGE_SIZE, BADGE_SIZE));
+        var root = UiKit.Rect("VarnoBomb", null, Vector2.Zero, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
+        var body = UiKit.Picture("Body", root, BombSprite, Color.White, Vector2.Zero, new Vector2(BADGE_SIZE, BADGE_SIZE));
         body.rectTransform.anchoredPosition = BadgeOffset;
-        var time = ViewParts.Label("Time", body.transform, GameFonts.Bold, TIME_FONT_SIZE, Palette.TextLight, new Vector2(BADGE_SIZE, BADGE_SIZE));
+        var time = UiKit.Line("Time", body.transform, string.Empty, GameFonts.Bold, TIME_FONT_SIZE, Palette.TextLight, Vector2.Zero, new Vector2(BADGE_SIZE, BADGE_SIZE));
         time.rectTransform.anchoredPosition = (BodyCentre - new Vector2(0.5f)) * BADGE_SIZE;
         var bomb = root.gameObject.AddComponent<Varno_Bomb>();
         bomb.TimeText = time;

@@ -7,6 +7,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Shapes;
 using Varno.PlayScreen.Effects;
+using Varno.Kit;
 
 namespace Varno.PlayScreen.Templates;
 
@@ -51,11 +52,11 @@ public static class EffectTemplates
     public static Template<Varno_NextValueEffect> NextValue { get; } = new("VarnoNextValueEffect", BuildNextValue);
 
     private static Varno_EffectManager BuildManager() =>
-        ViewParts.Node("VarnoEffectManager", null, Vector2.Zero).gameObject.AddComponent<Varno_EffectManager>();
+        UiKit.Rect("VarnoEffectManager", null, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Varno_EffectManager>();
 
     private static ScoreEffect BuildScoreText()
     {
-        var text = ViewParts.Label("ScoreEffect", null, GameFonts.Bold, SCORE_FONT_SIZE, Palette.TextLight, new Vector2(160f, 60f));
+        var text = UiKit.Line("ScoreEffect", null, string.Empty, GameFonts.Bold, SCORE_FONT_SIZE, Palette.TextLight, Vector2.Zero, new Vector2(160f, 60f));
         var effect = text.gameObject.AddComponent<ScoreEffect>();
         effect.ScoreText = text;
         return effect;
@@ -64,10 +65,10 @@ public static class EffectTemplates
     private static Varno_CellEffect BuildCellCopy()
     {
         var size = new Vector2(COPY_WIDTH, COPY_WIDTH / GameSprites.HexAspect);
-        var root = ViewParts.Node("VarnoCellEffect", null, size);
-        var tail = ViewParts.Image("Tail", root, Tail, Color.White, new Vector2(TAIL_LENGTH, TAIL_THICKNESS));
+        var root = UiKit.Rect("VarnoCellEffect", null, Vector2.Zero, size);
+        var tail = UiKit.Picture("Tail", root, Tail, Color.White, Vector2.Zero, new Vector2(TAIL_LENGTH, TAIL_THICKNESS));
         tail.rectTransform.pivot = new Vector2(0f, 0.5f);
-        var face = ViewParts.Image("Face", root, GameSprites.Cell, Color.White, size);
+        var face = UiKit.Picture("Face", root, GameSprites.Cell, Color.White, Vector2.Zero, size);
         var effect = root.gameObject.AddComponent<Varno_CellEffect>();
         effect.Images = [face, tail];
         effect.TailObject = tail.gameObject;
@@ -76,14 +77,14 @@ public static class EffectTemplates
 
     private static Transform BuildBurst()
     {
-        var root = ViewParts.Node("NewCellEffect", null, new Vector2(BURST_SIZE, BURST_SIZE));
+        var root = UiKit.Rect("NewCellEffect", null, Vector2.Zero, new Vector2(BURST_SIZE, BURST_SIZE));
         var group = root.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        ViewParts.Image("Ring", root, GameSprites.Ring, Color.White, root.sizeDelta);
+        UiKit.Picture("Ring", root, GameSprites.Ring, Color.White, Vector2.Zero, root.sizeDelta);
         for (var i = 0; i < RAY_COUNT; i++)
         {
             var angle = 360f / RAY_COUNT * i;
-            var ray = ViewParts.Image("Ray" + i, root, GameSprites.PillButton, Color.White, new Vector2(RAY_LENGTH, RAY_THICKNESS)).rectTransform;
+            var ray = UiKit.Picture("Ray" + i, root, GameSprites.PillButton, Color.White, Vector2.Zero, new Vector2(RAY_LENGTH, RAY_THICKNESS)).rectTransform;
             var radians = angle * MathF.PI / 180f;
             ray.anchoredPosition = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * RAY_DISTANCE;
             ray.localEulerAngles = new Vector3(0f, 0f, angle);
@@ -94,13 +95,13 @@ public static class EffectTemplates
 
     private static Varno_ComboEffect BuildCombo()
     {
-        var root = ViewParts.Node("VarnoComboEffect", null, new Vector2(240f, 140f));
+        var root = UiKit.Rect("VarnoComboEffect", null, Vector2.Zero, new Vector2(240f, 140f));
         var group = root.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        var label = ViewParts.Label("Label", root, GameFonts.Bold, COMBO_LABEL_SIZE, Palette.CoinGold, new Vector2(240f, 40f));
+        var label = UiKit.Line("Label", root, string.Empty, GameFonts.Bold, COMBO_LABEL_SIZE, Palette.CoinGold, Vector2.Zero, new Vector2(240f, 40f));
         label.text = "Combo";
         label.rectTransform.anchoredPosition = new Vector2(0f, 50f);
-        var value = ViewParts.Label("Value", root, GameFonts.Bold, COMBO_FONT_SIZE, Palette.CoinGold, new Vector2(240f, 90f));
+        var value = UiKit.Line("Value", root, string.Empty, GameFonts.Bold, COMBO_FONT_SIZE, Palette.CoinGold, Vector2.Zero, new Vector2(240f, 90f));
         value.rectTransform.anchoredPosition = new Vector2(0f, -10f);
         var effect = root.gameObject.AddComponent<Varno_ComboEffect>();
         effect.ValueText = value;
@@ -110,14 +111,14 @@ public static class EffectTemplates
 
     private static Varno_PlaceAllowEffect BuildPlaceAllow()
     {
-        var ring = ViewParts.Image("VarnoPlaceAllowEffect", null, GameSprites.EmptyPlace, MarkerColor, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
-        ViewParts.Image("Dot", ring.transform, GameSprites.Circle, MarkerColor, new Vector2(24f, 24f));
+        var ring = UiKit.Picture("VarnoPlaceAllowEffect", null, GameSprites.EmptyPlace, MarkerColor, Vector2.Zero, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
+        UiKit.Picture("Dot", ring.transform, GameSprites.Circle, MarkerColor, Vector2.Zero, new Vector2(24f, 24f));
         return ring.gameObject.AddComponent<Varno_PlaceAllowEffect>();
     }
 
     private static Varno_NextValueEffect BuildNextValue()
     {
-        var text = ViewParts.Label("VarnoNextValueEffect", null, GameFonts.Bold, NEXT_VALUE_FONT_SIZE, PreviewColor, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
+        var text = UiKit.Line("VarnoNextValueEffect", null, string.Empty, GameFonts.Bold, NEXT_VALUE_FONT_SIZE, PreviewColor, Vector2.Zero, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
         var effect = text.gameObject.AddComponent<Varno_NextValueEffect>();
         effect.Text = text;
         return effect;

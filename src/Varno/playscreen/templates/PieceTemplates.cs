@@ -4,6 +4,7 @@ using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
+using Varno.Kit;
 
 namespace Varno.PlayScreen.Templates;
 
@@ -29,14 +30,14 @@ public static class PieceTemplates
     private static Varno_GroupCell BuildPiece()
     {
         // The transparent grip area lets the player take the piece anywhere around its cells, not only on them.
-        var grip = ViewParts.Image("VarnoGroupCell", null, null, Color.Clear, new Vector2(2f * Varno_Cell.WIDTH + 20f, BoardLayout.CellHeight + 20f), hit: true);
+        var grip = UiKit.Image("VarnoGroupCell", null, null, Color.Clear, Vector2.Zero, new Vector2(2f * Varno_Cell.WIDTH + 20f, BoardLayout.CellHeight + 20f));
         return grip.gameObject.AddComponent<Varno_GroupCell>();
     }
 
     private static Varno_CellPlace BuildSlot()
     {
-        var root = ViewParts.Node("VarnoCellPlace", null, new Vector2(SLOT_WIDTH, SLOT_HEIGHT));
-        var frame = ViewParts.Image("Frame", root, GameSprites.Panel, SlotFrameColor, root.sizeDelta);
+        var root = UiKit.Rect("VarnoCellPlace", null, Vector2.Zero, new Vector2(SLOT_WIDTH, SLOT_HEIGHT));
+        var frame = UiKit.Picture("Frame", root, GameSprites.Panel, SlotFrameColor, Vector2.Zero, root.sizeDelta);
         var slot = root.gameObject.AddComponent<Varno_CellPlace>();
         slot.PlaceObject = frame.gameObject;
         return slot;
@@ -44,8 +45,8 @@ public static class PieceTemplates
 
     private static Varno_DestroyCell BuildMarker()
     {
-        var image = ViewParts.Image("VarnoDestroyCell", null, GameSprites.Cell, MarkerColor, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight), hit: true);
-        ViewParts.Image("Icon", image.transform, Icons.Hammer, Palette.TextLight, new Vector2(MARKER_ICON_SIZE, MARKER_ICON_SIZE)).preserveAspect = true;
+        var image = UiKit.Image("VarnoDestroyCell", null, GameSprites.Cell, MarkerColor, Vector2.Zero, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
+        UiKit.Picture("Icon", image.transform, Icons.Hammer, Palette.TextLight, Vector2.Zero, new Vector2(MARKER_ICON_SIZE, MARKER_ICON_SIZE)).preserveAspect = true;
         var button = image.gameObject.AddComponent<Button>();
         var marker = image.gameObject.AddComponent<Varno_DestroyCell>();
         marker.DestroyButton = button;

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Varno.Desktop.Tests.DataFolder;
+
+/// <summary>
+/// Runs the built game as a user without special rights. Folder permissions mean nothing to root, so when the tests
+/// run as root the game is started as "nobody" through setpriv; otherwise it runs as the current user.
+/// </summary>
+internal static class UnprivilegedRun
+{
+    private const int NobodyId = 65534;
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(60);
+
+    public static bool IsRoot => File.ReadLines("/proc/self/status").Any(line => line.StartsWith("Uid:", StringComparison.Ordinal) && line.Split('\t', StringSplitOptions.RemoveEmptyEntries)[1] == "0");
+
+    public static string? Setpriv => new[] { "/usr/bin/setpriv", "/bin/setpriv" }.FirstOrDefault(File.Exists);
+
+    /// <summary>Why a permission case cannot be tried here, or null when it can.</summary>
+    public static string? SkipReason =>
+        !OperatingSystem.IsLinux() ? "permission cases are tried on Linux"
+        : IsRoot && Setpriv is null ? "running as root without setpriv, so a folder's permissions cannot be felt"
+        : null;
+
+    public static (int ExitCode, string Errors) Run(params string[] arguments)
+    {
+        var start = new ProcessStartInfo(IsRoot ? Setpriv! : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (IsRoot)
+        {
+            foreach (var argument in new[] { $"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups", "dotnet" }) start.ArgumentList.Add(argument);
+            start.Environment["HOME"] = Path.GetTempPath();
+        }
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "varno.dll"));
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeLimit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not end in time.");
+        }
+        return (process.ExitCode, errors.Result);
+    }
+}
