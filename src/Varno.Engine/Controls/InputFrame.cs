@@ -22,6 +22,27 @@ public sealed class InputFrame
         Held[(int)key] = held || wentDown;
     }
 
+    /// <summary>Takes every value of another frame, so a source that sets only some keys leaves the rest as they were.</summary>
+    internal void CopyFrom(InputFrame other)
+    {
+        Array.Copy(other.Down, Down, Down.Length);
+        Array.Copy(other.Held, Held, Held.Length);
+        PointerPosition = other.PointerPosition;
+        PointerHeld = other.PointerHeld;
+        ScrollDelta = other.ScrollDelta;
+    }
+
+    /// <summary>Whether a frame that saw this input would differ from one that saw <paramref name="other"/>'s.</summary>
+    internal bool DiffersFrom(InputFrame other)
+    {
+        if (PointerPosition != other.PointerPosition || PointerHeld != other.PointerHeld || ScrollDelta != Vector2.Zero) return true;
+        for (var key = 0; key < Down.Length; key++)
+        {
+            if (Down[key] || other.Down[key] || Held[key] != other.Held[key]) return true;
+        }
+        return false;
+    }
+
     internal void BeginFrame()
     {
         Array.Clear(Down);
