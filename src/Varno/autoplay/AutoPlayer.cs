@@ -191,12 +191,8 @@ public sealed class AutoPlayer
         return highest;
     }
 
-    /// <summary>The popup drawn on top, if any: the last one in drawing order.</summary>
-    private static BasePopup? TopPopup()
-    {
-        var popups = EngineObject.FindObjectsByType<BasePopup>();
-        return popups.Count > 0 ? popups[^1] : null;
-    }
+    /// <summary>The popup drawn on top, if any, as the popup manager knows it.</summary>
+    private static BasePopup? TopPopup() => PopupManager.Instance.IsAlive() ? PopupManager.Instance.TopPopup : null;
 
     private static Vector2 ScreenOf(Vector3 world)
     {

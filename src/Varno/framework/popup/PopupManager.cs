@@ -48,6 +48,24 @@ public sealed partial class PopupManager : Behaviour
     /// <summary>True from the moment a popup is requested until its hide is requested.</summary>
     public bool HasActivePopup => _activePopupNames.Count > 0;
 
+    /// <summary>
+    /// The popup drawn on top: the last of this manager's popups in drawing order, one still fading out included.
+    /// It looks at the manager's own children only, so asking every frame costs next to nothing.
+    /// </summary>
+    public BasePopup? TopPopup
+    {
+        get
+        {
+            var children = transform.children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                var child = children[i].gameObject;
+                if (child.activeInHierarchy && child.GetComponent<BasePopup>() is { } popup && popup.IsAlive()) return popup;
+            }
+            return null;
+        }
+    }
+
     /// <summary>Requests the popup; it is put on screen one frame, or the delay, after the request is carried out.</summary>
     public void ShowPopup(string popupName, object? data = null, float delay = 0f)
     {
