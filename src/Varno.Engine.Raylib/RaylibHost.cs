@@ -64,6 +64,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Engine frames run and drawn.</summary>
     public int FramesRun { get; private set; }
 
+    /// <summary>The batch every frame's quads go through, for the bench's recording of a frame.</summary>
+    internal QuadBatch Batch => _renderer.Batch;
+
     /// <summary>Display frames gone by: engine frames and rests together.</summary>
     public int TicksRun { get; private set; }
 
@@ -83,6 +86,8 @@ public sealed class RaylibHost : IDisposable
         foreach (var sink in options.LogSinks) Logging.Log.AddSink(sink);
         var codePoints = FontCodePoints.With(options.ExtraCharacters);
         ClipSynthesis.Defer();
+        var cache = new ContentCache(options.DataDirectory);
+        ClipSynthesis.UseCache(cache);
         var frame = new WindowFrame();
         var parts = new EngineParts(new RaylibInput(), new RaylibRenderer(frame), frame, new RaylibAudioOutput());
         // Opening the window takes long and must happen on this thread, like every call into Raylib; the game's
@@ -90,7 +95,7 @@ public sealed class RaylibHost : IDisposable
         var fontWork = Task.Run(() => LoadFont(options.FontPath));
         var bootWork = Task.Run(() => BootEngine(options, fontWork, parts));
         var window = RaylibWindow.Open(options.Window);
-        return Assemble(window, parts, new FontWork(fontWork, codePoints), bootWork);
+        return Assemble(window, parts, new FontWork(fontWork, codePoints, cache), bootWork);
     }
 
     /// <summary>
@@ -212,7 +217,7 @@ public sealed class RaylibHost : IDisposable
         PreparedFontAtlas? atlas = null;
         try
         {
-            if (window is not null) atlas = PreparedFontAtlas.Rasterize(fontWork.Font.GetAwaiter().GetResult(), fontWork.CodePoints);
+            if (window is not null) atlas = PreparedFontAtlas.Rasterize(fontWork.Font.GetAwaiter().GetResult(), fontWork.CodePoints, fontWork.Cache);
             bootWork.GetAwaiter().GetResult();
         }
         catch
@@ -273,6 +278,6 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The services a start makes before any of them is used.</summary>
     private sealed record EngineParts(RaylibInput Input, RaylibRenderer Renderer, WindowFrame Frame, RaylibAudioOutput Audio);
 
-    /// <summary>The font being read and the code points its atlas is to hold.</summary>
-    private sealed record FontWork(Task<Font> Font, int[] CodePoints);
+    /// <summary>The font being read, the code points its atlas is to hold and the cache it may come from.</summary>
+    private sealed record FontWork(Task<Font> Font, int[] CodePoints, ContentCache Cache);
 }

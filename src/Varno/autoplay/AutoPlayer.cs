@@ -51,6 +51,12 @@ public sealed class AutoPlayer
     /// <summary>True once every game is played, or the player gave up for want of a game.</summary>
     public bool IsFinished => GamesPlayed >= _games || _stopped;
 
+    /// <summary>Bytes allocated so far while the player thought (chose moves, stepped its plan), so a measurement of the game's own frames can leave them out.</summary>
+    public long PlanningBytes { get; private set; }
+
+    /// <summary>Counts bytes the player allocated outside <see cref="Play"/>'s own accounting, such as stepping its plan.</summary>
+    internal void CountPlanning(long bytes) => PlanningBytes += bytes;
+
     public IEnumerable<PointerIntent> Play()
     {
         _rest = new Vector2(Screen.width / 2f, 8f);
