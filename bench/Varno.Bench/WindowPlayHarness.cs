@@ -56,6 +56,7 @@ public static class WindowPlayHarness
         Console.WriteLine(F($"  animating {animate:F3} ms over {animateCount:F0} frames | replay by hand {replayAnimate:F3} ms: {animate / replayAnimate:F2}x (target <= 1.1x) | {animate / clearSwap:F2}x the bare loop"));
         Console.WriteLine(F($"  recorded dragging frame: {quads:F0} quads"));
         Console.WriteLine(F($"  bytes allocated per frame (target 0): idle {idleBytes:F1}, dragging {dragBytes:F1}, animating {animateBytes:F1} (planning counted apart)"));
+        Console.WriteLine(F($"  frames that allocated anything: dragging {play[11]:F0} of {dragCount:F0}, animating {play[12]:F0} of {animateCount:F0}"));
     }
 
     private static int MeasureInThisProcess()
@@ -81,6 +82,7 @@ public static class WindowPlayHarness
         gate!.Playing = true;
         var (drag, animate) = (new List<double>(), new List<double>());
         var (dragBytes, animateBytes) = (0L, 0L);
+        var (dragAllocating, animateAllocating) = (0, 0);
         List<RecordedDraw>? dragFrame = null, animateFrame = null;
         var clock = new Stopwatch();
         for (var i = 0; i < PlayFrames; i++)
@@ -102,16 +104,18 @@ public static class WindowPlayHarness
             {
                 drag.Add(ms);
                 dragBytes += bytes;
+                if (bytes > 0) dragAllocating++;
             }
             else if (animating)
             {
                 animate.Add(ms);
                 animateBytes += bytes;
+                if (bytes > 0) animateAllocating++;
             }
         }
         var (replayDrag, replayAnimate, clearSwap) = Replay(dragFrame ?? [], animateFrame ?? []);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{ResultTag} {Median(drag)} {Median(animate)} {idleBytes} {drag.Count} {animate.Count} {replayDrag} {replayAnimate} {clearSwap} {dragBytes / (double)Math.Max(1, drag.Count)} {animateBytes / (double)Math.Max(1, animate.Count)} {dragFrame?.Count(d => d.Kind == RecordedDrawKind.Quad) ?? 0}"));
+            $"{ResultTag} {Median(drag)} {Median(animate)} {idleBytes} {drag.Count} {animate.Count} {replayDrag} {replayAnimate} {clearSwap} {dragBytes / (double)Math.Max(1, drag.Count)} {animateBytes / (double)Math.Max(1, animate.Count)} {dragFrame?.Count(d => d.Kind == RecordedDrawKind.Quad) ?? 0} {dragAllocating} {animateAllocating}"));
         return 0;
     }
 

@@ -84,6 +84,7 @@ public sealed class RaylibHost : IDisposable
         if (!RaylibWindow.HasDisplay(options.Environment)) throw new HostStartException(RaylibWindow.NoDisplayMessage);
         StaticState.ResetAll();
         foreach (var sink in options.LogSinks) Logging.Log.AddSink(sink);
+        NativeLog.Capture();
         var codePoints = FontCodePoints.With(options.ExtraCharacters);
         ClipSynthesis.Defer();
         var cache = new ContentCache(options.DataDirectory);
@@ -94,8 +95,8 @@ public sealed class RaylibHost : IDisposable
         // boot and our own font reader and sprite rasteriser need no window, so they run meanwhile.
         var fontWork = Task.Run(() => LoadFont(options.FontPath));
         var bootWork = Task.Run(() => BootEngine(options, fontWork, parts));
-        var window = RaylibWindow.Open(options.Window);
-        return Assemble(window, parts, new FontWork(fontWork, codePoints, cache), bootWork);
+        var (window, failure) = OpenWindow(options.Window);
+        return Assemble(window, failure, parts, new FontWork(fontWork, codePoints, cache), bootWork);
     }
 
     /// <summary>
@@ -169,6 +170,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        RememberPlace();
         _stopSynthesis.Cancel();
         _synthesis?.Wait();
         _stopSynthesis.Dispose();
@@ -207,11 +209,25 @@ public sealed class RaylibHost : IDisposable
         parts.Renderer.Prepare();
     }
 
+    /// <summary>Opens the window, keeping a refusal for later so the boot running meanwhile can be taken down first.</summary>
+    private static (RaylibWindow? Window, HostStartException? Failure) OpenWindow(WindowSettings settings)
+    {
+        try
+        {
+            return (RaylibWindow.Open(settings), null);
+        }
+        catch (HostStartException e)
+        {
+            return (null, e);
+        }
+    }
+
     /// <summary>
     /// Joins the window with the boot running meanwhile, rasterising the font on this thread (Raylib's rasteriser)
-    /// while the boot goes on; if any part failed, everything made so far is taken down again.
+    /// while the boot goes on, then places and shows the window; if any part failed, everything made so far is
+    /// taken down again.
     /// </summary>
-    private static RaylibHost Assemble(RaylibWindow? window, EngineParts parts, FontWork fontWork, Task bootWork)
+    private static RaylibHost Assemble(RaylibWindow? window, HostStartException? windowFailure, EngineParts parts, FontWork fontWork, Task bootWork)
     {
         var (input, renderer, frame, audio) = parts;
         PreparedFontAtlas? atlas = null;
@@ -230,9 +246,10 @@ public sealed class RaylibHost : IDisposable
         if (window is null)
         {
             ShutDown(null, audio, renderer);
-            throw new HostStartException(RaylibWindow.NoDisplayMessage);
+            throw windowFailure ?? new HostStartException(RaylibWindow.NoDisplayMessage);
         }
         renderer.AddPreparedFont(fontWork.Font.Result, fontWork.CodePoints, atlas!);
+        window.Show(StoredWindowPlace.Read());
         return new RaylibHost(window, input, audio, frame, renderer);
     }
 
@@ -250,6 +267,19 @@ public sealed class RaylibHost : IDisposable
             audio?.Dispose();
             window?.Dispose();
             StaticState.ResetAll();
+        }
+    }
+
+    /// <summary>Keeps the window's size and place for the next start; a failure to store it never stops the game closing.</summary>
+    private void RememberPlace()
+    {
+        try
+        {
+            if (_window.CurrentPlace() is { } place) StoredWindowPlace.Write(place);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logging.Log.Warning($"The window's place could not be kept: {e.Message}");
         }
     }
 

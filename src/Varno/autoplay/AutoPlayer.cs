@@ -198,7 +198,7 @@ public sealed class AutoPlayer
     }
 
     /// <summary>The popup drawn on top, if any, as the popup manager knows it.</summary>
-    private static BasePopup? TopPopup() => PopupManager.Instance.IsAlive() ? PopupManager.Instance.TopPopup : null;
+    private static BasePopup? TopPopup() => PopupManager.Instance.IsAlive() ? PopupManager.Instance.DrawnOnTop : null;
 
     private static Vector2 ScreenOf(Vector3 world)
     {

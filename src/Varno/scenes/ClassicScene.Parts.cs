@@ -8,13 +8,13 @@ using Varno.Engine.UI;
 using Varno.Engine.UI.Fonts;
 using Varno.PlayScreen.Templates;
 using Varno.Widgets;
+using Varno.Kit;
 
 namespace Varno.Scenes;
 
 /// <summary>The small interface parts the Classic scene is made of.</summary>
 public static partial class ClassicScene
 {
-    private const float ICON_SHARE = 0.55f;
     private const float PRICE_WIDTH = 120f;
     private const float PRICE_HEIGHT = 48f;
     private const float PRICE_COIN = 32f;
@@ -23,39 +23,22 @@ public static partial class ClassicScene
     private const float TIP_FADE = 0.4f;
 
     private static Text Label(string name, Transform parent, Font font, int size, Color color, Vector2 box) =>
-        ViewParts.Label(name, parent, font, size, color, box);
+        UiKit.Line(name, parent, string.Empty, font, size, color, Vector2.Zero, box);
 
     /// <summary>A square picture the pointer passes through.</summary>
     private static Image Icon(string name, Transform parent, Sprite sprite, Color color, float size)
     {
-        var image = ViewParts.Image(name, parent, sprite, color, new Vector2(size, size));
-        image.preserveAspect = true;
-        return image;
+        return UiKit.Icon(name, parent, sprite, color, Vector2.Zero, size);
     }
 
     /// <summary>A round button with a white icon in its middle.</summary>
-    private static Button RoundButton(string name, Transform parent, Sprite icon, Color color, Vector2 position, float size)
-    {
-        var face = GameObject.CreateUI(name, parent).AddComponent<Image>();
-        face.sprite = GameSprites.Circle;
-        face.color = color;
-        face.rectTransform.sizeDelta = new Vector2(size, size);
-        face.rectTransform.anchoredPosition = position;
-        Icon("Icon", face.transform, icon, Palette.TextLight, size * ICON_SHARE);
-        var button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        return button;
-    }
+    private static Button RoundButton(string name, Transform parent, Sprite icon, Color color, Vector2 position, float size) =>
+        UiKit.IconButton(name, parent, icon, color, position, size, size * UiKit.ICON_SHARE, sound: false);
 
     /// <summary>A pill under a tool showing its price next to a coin.</summary>
     private static ValueBox PriceTag(string name, Transform parent, Vector2 position)
     {
-        var pill = GameObject.CreateUI(name, parent).AddComponent<Image>();
-        pill.sprite = GameSprites.PillButton;
-        pill.color = Palette.Panel;
-        pill.raycastTarget = false;
-        pill.rectTransform.sizeDelta = new Vector2(PRICE_WIDTH, PRICE_HEIGHT);
-        pill.rectTransform.anchoredPosition = position;
+        var pill = UiKit.Picture(name, parent, GameSprites.PillButton, Palette.Panel, position, new Vector2(PRICE_WIDTH, PRICE_HEIGHT));
         var coin = Icon("Coin", pill.transform, Icons.Coin, Color.White, PRICE_COIN);
         coin.rectTransform.anchoredPosition = new Vector2(-PRICE_WIDTH / 2f + PRICE_HEIGHT / 2f + 4f, 0f);
         var text = Label("Price", pill.transform, GameFonts.Bold, PRICE_FONT_SIZE, Palette.CoinGold, new Vector2(PRICE_WIDTH - PRICE_HEIGHT, PRICE_HEIGHT));
@@ -68,8 +51,7 @@ public static partial class ClassicScene
     /// <summary>A hint that fades in as a whole whenever it is shown: a line of text and whatever is added under it.</summary>
     private static BaseEffect Tip(string name, Transform parent, string hint)
     {
-        var root = GameObject.CreateUI(name, parent).rectTransform!;
-        root.sizeDelta = Vector2.Zero;
+        var root = UiKit.Rect(name, parent, Vector2.Zero, Vector2.Zero);
         var text = Label("Hint", root, GameFonts.Regular, TIP_FONT_SIZE, Palette.TextLight, new Vector2(AreaSize.X, 50f));
         text.text = hint;
         text.rectTransform.anchoredPosition = new Vector2(0f, TIP_Y);

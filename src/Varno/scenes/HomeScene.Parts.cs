@@ -7,6 +7,7 @@ using Varno.Engine.Tweening;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Fonts;
 using Varno.Screens;
+using Varno.Kit;
 
 namespace Varno.Scenes;
 
@@ -34,32 +35,25 @@ public static partial class HomeScene
         ];
         foreach (var (position, size) in hexes)
         {
-            var hex = ScreenParts.CreateImage("BackdropHex", area, GameSprites.Cell, BackdropHex, position, new Vector2(size * GameSprites.HexAspect, size));
-            hex.raycastTarget = false;
+            UiKit.Picture("BackdropHex", area, GameSprites.Cell, BackdropHex, position, new Vector2(size * GameSprites.HexAspect, size));
         }
     }
 
     /// <summary>The wide rounded play button, breathing slowly to draw the eye.</summary>
     private static Button BuildPlayButton(RectTransform area, Vector2 position)
     {
-        var face = ScreenParts.CreateImage(PLAY_BUTTON, area, GameSprites.PillButton, Palette.Button, position, PlayButtonSize);
-        face.preserveAspect = false;
-        ScreenParts.CreateIcon("Icon", face.transform, Icons.Play, Palette.TextLight, new Vector2(-95f, 0f), 64f);
-        Label("Label", face.transform, PLAY_LABEL, GameFonts.Bold, 60, Palette.TextLight, new Vector2(30f, 0f), new Vector2(220f, 100f));
+        var face = UiKit.Image(PLAY_BUTTON, area, GameSprites.PillButton, Palette.Button, position, PlayButtonSize);
+        UiKit.Icon("Icon", face.transform, Icons.Play, Palette.TextLight, new Vector2(-95f, 0f), 64f);
+        UiKit.Label("Label", face.transform, PLAY_LABEL, GameFonts.Bold, 60, Palette.TextLight, new Vector2(30f, 0f), new Vector2(220f, 100f));
         face.transform.TweenScale(PULSE_SCALE, PULSE_TIME).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        return ScreenParts.Sounding(face.gameObject.AddComponent<Button>());
+        return UiKit.MainAction(UiKit.MakeButton(face));
     }
 
     /// <summary>A round button with a white icon and a caption under it.</summary>
     private static Button RoundButton(string name, RectTransform area, Sprite icon, string caption, Vector2 position)
     {
-        var face = ScreenParts.CreateImage(name, area, GameSprites.Circle, Palette.PanelBorder, position, new Vector2(ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE));
-        ScreenParts.CreateIcon("Icon", face.transform, icon, Palette.TextLight, Vector2.Zero, ROUND_BUTTON_SIZE * 0.55f);
-        Label("Caption", area, caption, GameFonts.Regular, CAPTION_FONT_SIZE, MutedText, position - new Vector2(0f, ROUND_BUTTON_SIZE / 2f + 26f),
+        var button = UiKit.IconButton(name, area, icon, Palette.PanelBorder, position, ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE * UiKit.ICON_SHARE);
+        UiKit.Label("Caption", area, caption, GameFonts.Regular, CAPTION_FONT_SIZE, MutedText, position - new Vector2(0f, ROUND_BUTTON_SIZE / 2f + 26f),
             new Vector2(160f, 36f));
-        return ScreenParts.Sounding(face.gameObject.AddComponent<Button>());
-    }
-
-    private static Text Label(string name, Transform parent, string value, Font font, int size, Color color, Vector2 position, Vector2 box) =>
-        ScreenParts.CreateLabel(name, parent, value, font, size, color, position, box);
-}
+        return button;
+    }}

@@ -5,6 +5,8 @@ using Varno.Engine.Objects;
 using Varno.Engine.Platform;
 using Varno.Screens;
 using Varno.Screens.Home;
+using Varno.Screens.Shop;
+using Varno.Kit;
 
 namespace Varno.Scenes;
 
@@ -24,6 +26,7 @@ public static partial class HomeScene
     public const string PLAY_LABEL = "PLAY";
 
     private const float TOP_ROW_Y = 490f;
+    private const float COIN_X = 95f;
     private const float EMBLEM_Y = 265f;
     private const float TITLE_Y = 68f;
     private const float TAGLINE_Y = -58f;
@@ -37,15 +40,14 @@ public static partial class HomeScene
     {
         var area = MenuStage.Build("HomeArea");
         BuildBackdrop(area);
-        var coins = EngineObject.Instantiate(CoinBoxTemplate.Template, area);
-        ((RectTransform)coins.transform).anchoredPosition = new Vector2(175f, TOP_ROW_Y);
-        ScreenParts.CreateRect("Emblem", area, new Vector2(0f, EMBLEM_Y), new Vector2(300f, 300f)).gameObject.AddComponent<StyleEmblem>();
+        ShopCoinBar.Build(area, new Vector2(COIN_X, TOP_ROW_Y));
+        UiKit.Rect("Emblem", area, new Vector2(0f, EMBLEM_Y), new Vector2(300f, 300f)).gameObject.AddComponent<StyleEmblem>();
         BuildTitle(area);
         var play = BuildPlayButton(area, new Vector2(0f, PLAY_Y));
         var option = RoundButton(OPTION_BUTTON, area, HomeIcons.Menu, "Options", new Vector2(-ICON_SPACING, ICON_ROW_Y));
         var leaderboard = RoundButton(LEADERBOARD_BUTTON, area, Icons.Trophy, "Ranking", new Vector2(0f, ICON_ROW_Y));
         var style = RoundButton(STYLE_BUTTON, area, HomeIcons.Style, "Styles", new Vector2(ICON_SPACING, ICON_ROW_Y));
-        Label("Version", area, $"v{Application.version}", GameFonts.Regular, 22, MutedText,
+        UiKit.Label("Version", area, $"v{Application.version}", GameFonts.Regular, 22, MutedText,
             new Vector2(0f, VERSION_Y), new Vector2(300f, 36f));
         area.gameObject.AddComponent<HomeView>().Setup(option, leaderboard, play, style);
         area.gameObject.AddComponent<HomeBackKey>();
@@ -53,8 +55,8 @@ public static partial class HomeScene
 
     private static void BuildTitle(RectTransform area)
     {
-        Label("TitleShadow", area, TITLE, GameFonts.Bold, TITLE_FONT_SIZE, TitleShadow, new Vector2(6f, TITLE_Y - 7f), TitleBox);
-        Label("Title", area, TITLE, GameFonts.Bold, TITLE_FONT_SIZE, Palette.TextLight, new Vector2(0f, TITLE_Y), TitleBox);
-        Label("Tagline", area, TAGLINE, GameFonts.Regular, 32, MutedText, new Vector2(0f, TAGLINE_Y), new Vector2(560f, 48f));
+        UiKit.Label("TitleShadow", area, TITLE, GameFonts.Bold, TITLE_FONT_SIZE, TitleShadow, new Vector2(6f, TITLE_Y - 7f), TitleBox);
+        UiKit.Label("Title", area, TITLE, GameFonts.Bold, TITLE_FONT_SIZE, Palette.TextLight, new Vector2(0f, TITLE_Y), TitleBox);
+        UiKit.Label("Tagline", area, TAGLINE, GameFonts.Regular, 32, MutedText, new Vector2(0f, TAGLINE_Y), new Vector2(560f, 48f));
     }
 }

@@ -8,8 +8,10 @@ using Varno.Engine.UI;
 using Varno.Engine.UI.Layout;
 using Varno.Screens;
 using Varno.Screens.Home;
+using Varno.Screens.Shop;
 using Varno.Screens.Level;
 using Varno.Services;
+using Varno.Kit;
 
 namespace Varno.Scenes;
 
@@ -30,6 +32,7 @@ public static class LevelScene
     public const string RATE_LABEL = "+{0}";
 
     private const float TOP_ROW_Y = 490f;
+    private const float COIN_X = 95f;
     private const float TITLE_Y = 400f;
     private const float LIST_Y = -50f;
     private const float LIST_SPACING = 30f;
@@ -39,10 +42,9 @@ public static class LevelScene
     public static void Build()
     {
         var area = MenuStage.Build("LevelArea");
-        var home = ScreenParts.CreateIconButton(HOME_BUTTON, area, Icons.Home, Palette.PanelBorder, new Vector2(-240f, TOP_ROW_Y));
-        var coins = EngineObject.Instantiate(CoinBoxTemplate.Template, area);
-        ((RectTransform)coins.transform).anchoredPosition = new Vector2(175f, TOP_ROW_Y);
-        ScreenParts.CreateLabel("Title", area, TITLE, GameFonts.Bold, 52, Palette.TextLight, new Vector2(0f, TITLE_Y), new Vector2(600f, 70f));
+        var home = UiKit.IconButton(HOME_BUTTON, area, Icons.Home, Palette.PanelBorder, new Vector2(-240f, TOP_ROW_Y));
+        ShopCoinBar.Build(area, new Vector2(COIN_X, TOP_ROW_Y));
+        UiKit.Label("Title", area, TITLE, GameFonts.Bold, 52, Palette.TextLight, new Vector2(0f, TITLE_Y), new Vector2(600f, 70f));
         var list = BuildList(area);
         var (rate, rateButton) = BuildRateGift(list);
         var view = area.gameObject.AddComponent<LevelView>();
@@ -52,7 +54,7 @@ public static class LevelScene
 
     private static RectTransform BuildList(RectTransform area)
     {
-        var list = ScreenParts.CreateRect(LIST, area, new Vector2(0f, LIST_Y), ListSize);
+        var list = UiKit.Rect(LIST, area, new Vector2(0f, LIST_Y), ListSize);
         var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = LIST_SPACING;
         layout.childAlignment = TextAnchor.UpperCenter;
@@ -66,32 +68,27 @@ public static class LevelScene
     /// <summary>The gift entry: a gift, a line of text and a gold button with the coins it pays, which also opens the store's rating page.</summary>
     private static (GameObject Entry, Button Button) BuildRateGift(RectTransform list)
     {
-        var entry = ScreenParts.CreateRect(RATE_GIFT, list, Vector2.Zero, RateSize);
+        var entry = UiKit.Rect(RATE_GIFT, list, Vector2.Zero, RateSize);
         Card(entry, RateSize, Palette.CoinGold);
-        ScreenParts.CreateIcon("Gift", entry, Icons.Gift, Palette.CoinGold, new Vector2(-200f, 0f), 90f);
-        ScreenParts.CreateLabel("Title", entry, RATE_TITLE, GameFonts.Bold, 31, Palette.TextLight, new Vector2(2.5f, 22f), new Vector2(235f, 50f),
+        UiKit.Icon("Gift", entry, Icons.Gift, Palette.CoinGold, new Vector2(-200f, 0f), 90f);
+        UiKit.Label("Title", entry, RATE_TITLE, GameFonts.Bold, 31, Palette.TextLight, new Vector2(2.5f, 22f), new Vector2(235f, 50f),
             TextAnchor.MiddleLeft);
-        ScreenParts.CreateLabel("Content", entry, RATE_CONTENT, GameFonts.Regular, 24, Palette.TextLight.WithAlpha(0.7f), new Vector2(2.5f, -24f),
+        UiKit.Label("Content", entry, RATE_CONTENT, GameFonts.Regular, 24, Palette.TextLight.WithAlpha(0.7f), new Vector2(2.5f, -24f),
             new Vector2(235f, 40f), TextAnchor.MiddleLeft);
-        var face = ScreenParts.CreateImage(RATE_BUTTON, entry, GameSprites.PillButton, Palette.CoinGold, new Vector2(195f, 0f), new Vector2(150f, 76f));
-        face.preserveAspect = false;
-        ScreenParts.CreateIcon("Coin", face.transform, Icons.Coin, Color.White, new Vector2(-39f, 0f), 44f);
-        ScreenParts.CreateLabel("Label", face.transform, string.Format(CultureInfo.InvariantCulture, RATE_LABEL, LevelView.RATE_GIFT_COIN),
+        var face = UiKit.Image(RATE_BUTTON, entry, GameSprites.PillButton, Palette.CoinGold, new Vector2(195f, 0f), new Vector2(150f, 76f));
+        UiKit.Icon("Coin", face.transform, Icons.Coin, Color.White, new Vector2(-39f, 0f), 44f);
+        UiKit.Label("Label", face.transform, string.Format(CultureInfo.InvariantCulture, RATE_LABEL, LevelView.RATE_GIFT_COIN),
             GameFonts.Bold, 34, Palette.TextOn(Palette.CoinGold), new Vector2(20f, 0f), new Vector2(90f, 76f));
-        var button = ScreenParts.Sounding(face.gameObject.AddComponent<Button>());
+        var button = UiKit.Sounding(face.gameObject.AddComponent<Button>());
         face.gameObject.AddComponent<RatingButton>();
         return (entry.gameObject, button);
     }
 
     private static void Card(RectTransform entry, Vector2 size, Color border)
     {
-        var frame = ScreenParts.CreateImage("Border", entry, GameSprites.Panel, border, Vector2.Zero, size);
-        frame.preserveAspect = false;
-        frame.raycastTarget = false;
+        var frame = UiKit.Picture("Border", entry, GameSprites.Panel, border, Vector2.Zero, size);
         frame.rectTransform.Stretch();
-        var face = ScreenParts.CreateImage("Face", entry, GameSprites.Panel, Palette.Panel, Vector2.Zero, size);
-        face.preserveAspect = false;
-        face.raycastTarget = false;
+        var face = UiKit.Picture("Face", entry, GameSprites.Panel, Palette.Panel, Vector2.Zero, size);
         face.rectTransform.Stretch();
         face.rectTransform.offsetMin = new Vector2(4f, 4f);
         face.rectTransform.offsetMax = new Vector2(-4f, -4f);

@@ -4,6 +4,7 @@ using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
+using Varno.Kit;
 
 namespace Varno.Screens;
 
@@ -19,16 +20,11 @@ public static class CoinBoxTemplate
 
     private static CoinBox Build()
     {
-        var root = GameObject.CreateUI(NAME);
-        var rect = root.rectTransform!;
-        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
-        rect.sizeDelta = Size;
-        var strip = root.AddComponent<Image>();
-        strip.sprite = GameSprites.PillButton;
-        strip.color = Palette.Panel;
-        strip.raycastTarget = false;
-        ScreenParts.CreateIcon("Coin", rect, Icons.Coin, Color.White, new Vector2(-Size.X / 2f + Size.Y / 2f, 0f), Size.Y - 16f);
-        var value = ScreenParts.CreateValueBox(VALUE_BOX, rect, new Vector2(Size.Y / 2f - 8f, 0f), new Vector2(Size.X - Size.Y - 16f, Size.Y),
+        var strip = UiKit.Picture(NAME, null, GameSprites.PillButton, Palette.Panel, Vector2.Zero, Size);
+        var rect = strip.rectTransform;
+        var root = strip.gameObject;
+        UiKit.Icon("Coin", rect, Icons.Coin, Color.White, new Vector2(-Size.X / 2f + Size.Y / 2f, 0f), Size.Y - 16f);
+        var value = UiKit.ValueBox(VALUE_BOX, rect, new Vector2(Size.Y / 2f - 8f, 0f), new Vector2(Size.X - Size.Y - 16f, Size.Y),
             VALUE_FONT_SIZE, alignment: TextAnchor.MiddleLeft);
         var box = root.AddComponent<CoinBox>();
         box.Setup(value);

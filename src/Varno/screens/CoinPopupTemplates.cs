@@ -4,6 +4,7 @@ using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Framework.Popup;
+using Varno.Kit;
 
 namespace Varno.Screens;
 
@@ -33,9 +34,9 @@ public static class CoinPopupTemplates
         popup.gameObject.AddComponent<Varno_PopupSound>();
         var panel = PopupBuilder.CreatePanel(popup, GetCoinPanelSize);
         PopupBuilder.CreateTitle(panel, GET_COIN_TITLE);
-        ScreenParts.CreateIcon("Coin", panel, Icons.Coin, Color.White, new Vector2(-100f, -20f), 96f);
-        var value = ScreenParts.CreateValueBox(VALUE_BOX, panel, new Vector2(50f, -20f), new Vector2(240f, 100f), VALUE_FONT_SIZE, VALUE_FORMAT);
-        ScreenParts.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
+        UiKit.Icon("Coin", panel, Icons.Coin, Color.White, new Vector2(-100f, -20f), 96f);
+        var value = UiKit.ValueBox(VALUE_BOX, panel, new Vector2(50f, -20f), new Vector2(240f, 100f), VALUE_FONT_SIZE, VALUE_FORMAT);
+        UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.Setup(value);
         return popup;
     }
@@ -47,8 +48,8 @@ public static class CoinPopupTemplates
         var panel = PopupBuilder.CreatePanel(popup, DialogTemplates.PanelSize);
         PopupBuilder.CreateTitle(panel, NO_COIN_TITLE);
         PopupBuilder.CreateContent(panel, NO_COIN_CONTENT);
-        var shop = ScreenParts.Sounding(PopupBuilder.CreateButton(panel, SHOP_BUTTON, SHOP_LABEL, Palette.CoinGold, 0f));
-        ScreenParts.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
+        var shop = UiKit.Sounding(PopupBuilder.CreateButton(panel, SHOP_BUTTON, SHOP_LABEL, Palette.CoinGold, 0f));
+        UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.Setup(shop);
         return popup;
     }

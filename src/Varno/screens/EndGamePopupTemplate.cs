@@ -6,6 +6,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
 using Varno.Widgets;
+using Varno.Kit;
 
 namespace Varno.Screens;
 
@@ -48,19 +49,19 @@ public static class EndGamePopupTemplate
         popup.gameObject.AddComponent<Varno_PopupSound>();
         var panel = PopupBuilder.CreatePanel(popup, PanelSize);
         var mode = PopupBuilder.CreateTitle(panel, string.Empty);
-        ScreenParts.CreateLabel("ScoreCaption", panel, SCORE_CAPTION, GameFonts.Regular, ScreenParts.CAPTION_FONT_SIZE,
+        UiKit.Label("ScoreCaption", panel, SCORE_CAPTION, GameFonts.Regular, UiKit.CAPTION_FONT_SIZE,
             Palette.TextLight, new Vector2(0f, 310f), new Vector2(400f, 44f));
-        var score = ScreenParts.CreateValueBox(SCORE_BOX, panel, new Vector2(0f, 240f), new Vector2(560f, 96f), SCORE_FONT_SIZE);
-        ScreenParts.CreateIcon("Trophy", panel, Icons.Trophy, Palette.CoinGold, new Vector2(-150f, 150f), 48f);
-        ScreenParts.CreateLabel("BestCaption", panel, BEST_CAPTION, GameFonts.Regular, ScreenParts.CAPTION_FONT_SIZE,
+        var score = UiKit.ValueBox(SCORE_BOX, panel, new Vector2(0f, 240f), new Vector2(560f, 96f), SCORE_FONT_SIZE);
+        UiKit.Icon("Trophy", panel, Icons.Trophy, Palette.CoinGold, new Vector2(-150f, 150f), 48f);
+        UiKit.Label("BestCaption", panel, BEST_CAPTION, GameFonts.Regular, UiKit.CAPTION_FONT_SIZE,
             Palette.TextLight, new Vector2(-65f, 150f), new Vector2(110f, 50f), TextAnchor.MiddleLeft);
-        var best = ScreenParts.CreateValueBox(BEST_SCORE_BOX, panel, new Vector2(100f, 150f), new Vector2(220f, 56f),
+        var best = UiKit.ValueBox(BEST_SCORE_BOX, panel, new Vector2(100f, 150f), new Vector2(220f, 56f),
             alignment: TextAnchor.MiddleLeft);
         var (result, badge) = BuildReward(panel);
-        var reset = ScreenParts.CreateLabelButton(RESET_BUTTON, panel, RESET_LABEL, Palette.Button, new Vector2(0f, -130f), ResetButtonSize);
-        var home = ScreenParts.CreateIconButton(HOME_BUTTON, panel, Icons.Home, Palette.PanelBorder, new Vector2(-ICON_ROW_SPACING, ICON_ROW_Y));
-        var leaderboard = ScreenParts.CreateIconButton(LEADERBOARD_BUTTON, panel, Icons.Trophy, Palette.PanelBorder, new Vector2(0f, ICON_ROW_Y));
-        var share = ScreenParts.CreateIconButton(SHARE_BUTTON, panel, Icons.Share, Palette.Button, new Vector2(ICON_ROW_SPACING, ICON_ROW_Y));
+        var reset = UiKit.MainAction(UiKit.LabelButton(RESET_BUTTON, panel, RESET_LABEL, Palette.Button, new Vector2(0f, -130f), ResetButtonSize));
+        var home = UiKit.IconButton(HOME_BUTTON, panel, Icons.Home, Palette.PanelBorder, new Vector2(-ICON_ROW_SPACING, ICON_ROW_Y));
+        var leaderboard = UiKit.IconButton(LEADERBOARD_BUTTON, panel, Icons.Trophy, Palette.PanelBorder, new Vector2(0f, ICON_ROW_Y));
+        var share = UiKit.IconButton(SHARE_BUTTON, panel, Icons.Share, Palette.Button, new Vector2(ICON_ROW_SPACING, ICON_ROW_Y));
         popup.SetLabels(mode, score, best, result);
         popup.SetButtons(reset, home, leaderboard, share);
         popup.SetDecorations(badge, BuildHashtag(panel));
@@ -69,13 +70,12 @@ public static class EndGamePopupTemplate
 
     private static (ValueBox Result, GameObject Badge) BuildReward(RectTransform panel)
     {
-        ScreenParts.CreateLabel("RewardCaption", panel, REWARD_CAPTION, GameFonts.Regular, ScreenParts.CAPTION_FONT_SIZE,
+        UiKit.Label("RewardCaption", panel, REWARD_CAPTION, GameFonts.Regular, UiKit.CAPTION_FONT_SIZE,
             Palette.TextLight, new Vector2(0f, 65f), new Vector2(400f, 44f));
-        ScreenParts.CreateIcon("Coin", panel, Icons.Coin, Color.White, new Vector2(-110f, 0f), 60f);
-        var result = ScreenParts.CreateValueBox(RESULT_BOX, panel, new Vector2(0f, 0f), new Vector2(130f, 64f));
-        var badge = ScreenParts.CreateImage(DUPLICATE_BADGE, panel, GameSprites.Circle, Palette.CoinGold, new Vector2(110f, 0f), new Vector2(76f, 76f));
-        badge.raycastTarget = false;
-        ScreenParts.CreateLabel("Label", badge.transform, DUPLICATE_LABEL, GameFonts.Bold, ScreenParts.CAPTION_FONT_SIZE,
+        UiKit.Icon("Coin", panel, Icons.Coin, Color.White, new Vector2(-110f, 0f), 60f);
+        var result = UiKit.ValueBox(RESULT_BOX, panel, new Vector2(0f, 0f), new Vector2(130f, 64f));
+        var badge = UiKit.Picture(DUPLICATE_BADGE, panel, GameSprites.Circle, Palette.CoinGold, new Vector2(110f, 0f), new Vector2(76f, 76f));
+        UiKit.Label("Label", badge.transform, DUPLICATE_LABEL, GameFonts.Bold, UiKit.CAPTION_FONT_SIZE,
             Palette.TextOn(Palette.CoinGold), Vector2.Zero, new Vector2(76f, 76f));
         badge.gameObject.SetActive(false);
         return (result, badge.gameObject);
@@ -83,10 +83,8 @@ public static class EndGamePopupTemplate
 
     private static GameObject BuildHashtag(RectTransform panel)
     {
-        var banner = ScreenParts.CreateImage(HASHTAG_BANNER, panel, GameSprites.PillButton, Palette.CoinGold, new Vector2(0f, -380f), HashtagSize);
-        banner.preserveAspect = false;
-        banner.raycastTarget = false;
-        ScreenParts.CreateLabel("Label", banner.transform, Varno_EndGamePopup.SHARE_TEXT, GameFonts.Bold, HASHTAG_FONT_SIZE,
+        var banner = UiKit.Picture(HASHTAG_BANNER, panel, GameSprites.PillButton, Palette.CoinGold, new Vector2(0f, -380f), HashtagSize);
+        UiKit.Label("Label", banner.transform, Varno_EndGamePopup.SHARE_TEXT, GameFonts.Bold, HASHTAG_FONT_SIZE,
             Palette.TextOn(Palette.CoinGold), Vector2.Zero, HashtagSize);
         banner.gameObject.SetActive(false);
         return banner.gameObject;

@@ -58,7 +58,7 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void TheRealSoundPathOpensOnANullDeviceWithoutAProblemInTheLog()
     {
-        var nullDevice = Path.Combine(RepositoryRoot(), ".ci", "alsa-null.conf");
+        var nullDevice = WindowTestFiles.NullAlsaConfig();
 
         var run = GameProcess.RunWindowed(FramesOnTheEmptyScene(), new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = nullDevice });
 
@@ -165,14 +165,5 @@ public sealed class GameWindowTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(destination, relative))!);
             File.Copy(file, Path.Combine(destination, relative));
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, ".ci", "alsa-null.conf"))) return folder.FullName;
-        }
-        throw new InvalidOperationException("The repository's .ci/alsa-null.conf was not found above the test folder.");
     }
 }

@@ -79,7 +79,7 @@ public sealed class AutoPlayerTests : IDisposable
                 HeadlessAutoPlay.Apply(host, intent);
                 if (!checkTopPopup) continue;
                 var all = EngineObject.FindObjectsByType<BasePopup>();
-                Assert.Same(all.Count > 0 ? all[^1] : null, PopupManager.Instance!.TopPopup);
+                Assert.Same(all.Count > 0 ? all[^1] : null, PopupManager.Instance!.DrawnOnTop);
             }
         }
         Directory.Delete(_dataDirectory, recursive: true);

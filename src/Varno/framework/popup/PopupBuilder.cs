@@ -7,6 +7,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Fonts;
+using Varno.Kit;
 
 namespace Varno.Framework.Popup;
 
@@ -42,8 +43,7 @@ public static class PopupBuilder
     {
         var root = GameObject.CreateUI(name);
         root.rectTransform!.Stretch();
-        var overlay = CreateImage(OVERLAY, root.transform, null, Palette.DimOverlay);
-        overlay.rectTransform.Stretch();
+        UiKit.Image(OVERLAY, root.transform, null, Palette.DimOverlay, Vector2.Zero, Vector2.Zero).rectTransform.Stretch();
         var fade = root.AddComponent<FadeShowGroupEffect>();
         fade.SetTiming(0f, FADE_TIME);
         fade.Validate();
@@ -54,13 +54,9 @@ public static class PopupBuilder
     /// <summary>The centred panel "PopupView" of the given size, built in its hidden state.</summary>
     public static RectTransform CreatePanel(BasePopup popup, Vector2 size)
     {
-        var view = GameObject.CreateUI(BasePopup.POPUP_VIEW, popup.transform).rectTransform!;
-        view.sizeDelta = size;
-        CreateImage("Border", view, GameSprites.Panel, Palette.PanelBorder).rectTransform.Stretch();
-        var face = CreateImage("Face", view, GameSprites.Panel, Palette.Panel).rectTransform;
-        face.Stretch();
-        face.offsetMin = new Vector2(BORDER_WIDTH, BORDER_WIDTH);
-        face.offsetMax = new Vector2(-BORDER_WIDTH, -BORDER_WIDTH);
+        var view = UiKit.Rect(BasePopup.POPUP_VIEW, popup.transform, Vector2.Zero, size);
+        UiKit.Image("Border", view, GameSprites.Panel, Palette.PanelBorder, Vector2.Zero, Vector2.Zero).rectTransform.Stretch();
+        UiKit.Inset(UiKit.Image("Face", view, GameSprites.Panel, Palette.Panel, Vector2.Zero, Vector2.Zero).rectTransform, BORDER_WIDTH);
         var grow = view.gameObject.AddComponent<ScaleShowEffect>();
         grow.SetTiming(0f, SCALE_TIME);
         grow.ShowEase = Ease.OutBack;
@@ -72,7 +68,7 @@ public static class PopupBuilder
     /// <summary>A bold title along the top of the panel, leaving room for the close button.</summary>
     public static Text CreateTitle(RectTransform panel, string text)
     {
-        var title = CreateText("Title", panel, text, GameFonts.Bold, TITLE_FONT_SIZE, Palette.TextLight);
+        var title = UiKit.Label("Title", panel, text, GameFonts.Bold, TITLE_FONT_SIZE, Palette.TextLight, Vector2.Zero, Vector2.Zero);
         var rect = title.rectTransform;
         rect.anchorMin = new Vector2(0f, 1f);
         rect.anchorMax = Vector2.One;
@@ -85,7 +81,7 @@ public static class PopupBuilder
     /// <summary>The wrapped body text between the title and the buttons.</summary>
     public static Text CreateContent(RectTransform panel, string text)
     {
-        var content = CreateText("Content", panel, text, GameFonts.Regular, CONTENT_FONT_SIZE, Palette.TextLight);
+        var content = UiKit.Label("Content", panel, text, GameFonts.Regular, CONTENT_FONT_SIZE, Palette.TextLight, Vector2.Zero, Vector2.Zero);
         content.horizontalOverflow = HorizontalWrapMode.Wrap;
         var rect = content.rectTransform;
         rect.Stretch();
@@ -97,53 +93,23 @@ public static class PopupBuilder
     /// <summary>A pill button along the bottom of the panel, <paramref name="x"/> canvas units from its middle.</summary>
     public static Button CreateButton(RectTransform panel, string name, string label, Color color, float x)
     {
-        var image = CreateImage(name, panel, GameSprites.PillButton, color);
-        var rect = image.rectTransform;
+        var button = UiKit.LabelButton(name, panel, label, color, Vector2.Zero, ButtonSize, BUTTON_FONT_SIZE, sound: false);
+        var rect = (RectTransform)button.transform;
         rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0f);
         rect.pivot = new Vector2(0.5f, 0f);
-        rect.sizeDelta = ButtonSize;
         rect.anchoredPosition = new Vector2(x, BUTTON_BOTTOM);
-        var text = CreateText("Label", rect, label, GameFonts.Bold, BUTTON_FONT_SIZE, Palette.TextOn(color));
-        text.rectTransform.Stretch();
-        text.raycastTarget = false;
-        return image.gameObject.AddComponent<Button>();
+        return button;
     }
 
     /// <summary>The round close button at the panel's top right; it becomes the popup's close button.</summary>
     public static Button CreateCloseButton(BasePopup popup, RectTransform panel)
     {
-        var image = CreateImage("CloseButton", panel, GameSprites.Circle, Palette.PanelBorder);
-        var rect = image.rectTransform;
+        var button = UiKit.IconButton("CloseButton", panel, Icons.Close, Palette.PanelBorder, Vector2.Zero, CLOSE_SIZE,
+            CLOSE_SIZE - 2f * CLOSE_ICON_PADDING, sound: false);
+        var rect = (RectTransform)button.transform;
         rect.anchorMin = rect.anchorMax = Vector2.One;
-        rect.sizeDelta = new Vector2(CLOSE_SIZE, CLOSE_SIZE);
         rect.anchoredPosition = new Vector2(-CLOSE_INSET, -CLOSE_INSET);
-        var icon = CreateImage("Icon", rect, Icons.Close, Palette.TextLight);
-        icon.raycastTarget = false;
-        icon.rectTransform.Stretch();
-        icon.rectTransform.offsetMin = new Vector2(CLOSE_ICON_PADDING, CLOSE_ICON_PADDING);
-        icon.rectTransform.offsetMax = new Vector2(-CLOSE_ICON_PADDING, -CLOSE_ICON_PADDING);
-        var button = image.gameObject.AddComponent<Button>();
         popup.CloseButton = button;
         return button;
-    }
-
-    private static Image CreateImage(string name, Transform parent, Sprite? sprite, Color color)
-    {
-        var image = GameObject.CreateUI(name, parent).AddComponent<Image>();
-        image.sprite = sprite;
-        image.color = color;
-        return image;
-    }
-
-    private static Text CreateText(string name, Transform parent, string value, Font font, int size, Color color)
-    {
-        var text = GameObject.CreateUI(name, parent).AddComponent<Text>();
-        text.text = value;
-        text.font = font;
-        text.fontSize = size;
-        text.color = color;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.raycastTarget = false;
-        return text;
     }
 }

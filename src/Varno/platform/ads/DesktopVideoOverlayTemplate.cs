@@ -6,6 +6,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
 using Varno.Screens;
+using Varno.Kit;
 
 namespace Varno.Platform.Ads;
 
@@ -44,18 +45,18 @@ public static class DesktopVideoOverlayTemplate
         scaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = PopupManagerTemplate.ReferenceResolution;
         scaler.screenMatchMode = ScreenMatchMode.Expand;
-        var screen = ScreenParts.CreateImage("Screen", root.transform, null, Background, Vector2.Zero, Vector2.Zero);
+        var screen = UiKit.Image("Screen", root.transform, null, Background, Vector2.Zero, Vector2.Zero);
         screen.rectTransform.Stretch();
-        ScreenParts.CreateLabel(TITLE_LABEL, screen.transform, TITLE, GameFonts.Bold, TITLE_FONT_SIZE, Palette.TextLight,
+        UiKit.Label(TITLE_LABEL, screen.transform, TITLE, GameFonts.Bold, TITLE_FONT_SIZE, Palette.TextLight,
             new Vector2(0f, 380f), new Vector2(600f, 90f));
-        ScreenParts.CreateLabel("Caption", screen.transform, CAPTION, GameFonts.Regular, ScreenParts.CAPTION_FONT_SIZE,
+        UiKit.Label("Caption", screen.transform, CAPTION, GameFonts.Regular, UiKit.CAPTION_FONT_SIZE,
             Palette.TextLight, new Vector2(0f, 300f), new Vector2(640f, 50f));
         var progress = BuildRing(screen.transform);
-        var number = ScreenParts.CreateLabel(NUMBER_LABEL, screen.transform, string.Empty, GameFonts.Bold, NUMBER_FONT_SIZE,
+        var number = UiKit.Label(NUMBER_LABEL, screen.transform, string.Empty, GameFonts.Bold, NUMBER_FONT_SIZE,
             Palette.TextLight, Vector2.Zero, RingSize);
-        var close = ScreenParts.CreateIconButton(CLOSE_BUTTON, screen.transform, Icons.Close, Palette.PanelBorder, Vector2.Zero);
+        var close = UiKit.IconButton(CLOSE_BUTTON, screen.transform, Icons.Close, Palette.PanelBorder, Vector2.Zero);
         PlaceAtTopRight((RectTransform)close.transform);
-        var learnMore = ScreenParts.CreateLabelButton(LEARN_MORE_BUTTON, screen.transform, LEARN_MORE_LABEL, Palette.Button,
+        var learnMore = UiKit.LabelButton(LEARN_MORE_BUTTON, screen.transform, LEARN_MORE_LABEL, Palette.Button,
             new Vector2(0f, -400f), LearnMoreSize);
         var overlay = root.AddComponent<DesktopVideoOverlay>();
         overlay.Setup(number, progress, close, learnMore);
@@ -65,10 +66,8 @@ public static class DesktopVideoOverlayTemplate
     /// <summary>A dim full ring with the bright part that fills clockwise from the top as the video plays.</summary>
     private static Image BuildRing(Transform parent)
     {
-        var track = ScreenParts.CreateImage("Track", parent, GameSprites.Ring, Palette.PanelBorder, Vector2.Zero, RingSize);
-        track.raycastTarget = false;
-        var progress = ScreenParts.CreateImage(PROGRESS_RING, parent, GameSprites.Ring, Palette.CoinGold, Vector2.Zero, RingSize);
-        progress.raycastTarget = false;
+        var track = UiKit.Picture("Track", parent, GameSprites.Ring, Palette.PanelBorder, Vector2.Zero, RingSize);
+        var progress = UiKit.Picture(PROGRESS_RING, parent, GameSprites.Ring, Palette.CoinGold, Vector2.Zero, RingSize);
         progress.type = ImageType.Filled;
         progress.fillMethod = FillMethod.Radial360;
         progress.fillOrigin = RING_TOP_ORIGIN;

@@ -7,17 +7,18 @@ using Varno.Engine.Physics;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Shapes;
 using Varno.PlayScreen.Templates;
+using Varno.Kit;
 
 namespace Varno.PlayScreen.Bomb;
 
 /// <summary>The bomb of the Bomb mode: a round badge with its countdown, hanging over the top-right corner of its cell.</summary>
 public static class BombTemplates
 {
-    private const float BADGE_SIZE = 62f;
-    private const int TIME_FONT_SIZE = 28;
+    private const float BADGE_SIZE = 54f;
+    private const int TIME_FONT_SIZE = 30;
 
-    /// <summary>Where the badge stands from the centre of the cell, so most of the cell's symbol stays in view.</summary>
-    private static readonly Vector2 BadgeOffset = new(22f, 24f);
+    /// <summary>Where the badge stands from the centre of the cell, so the cell's symbol in its middle stays in view.</summary>
+    private static readonly Vector2 BadgeOffset = new(36f, 40f);
 
     private static readonly Vector2 BodyCentre = new(0.45f, 0.42f);
     private const float BODY_RADIUS = 0.4f;
@@ -39,10 +40,10 @@ public static class BombTemplates
 
     private static Varno_Bomb Build()
     {
-        var root = ViewParts.Node("VarnoBomb", null, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
-        var body = ViewParts.Image("Body", root, BombSprite, Color.White, new Vector2(BADGE_SIZE, BADGE_SIZE));
+        var root = UiKit.Rect("VarnoBomb", null, Vector2.Zero, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
+        var body = UiKit.Picture("Body", root, BombSprite, Color.White, Vector2.Zero, new Vector2(BADGE_SIZE, BADGE_SIZE));
         body.rectTransform.anchoredPosition = BadgeOffset;
-        var time = ViewParts.Label("Time", body.transform, GameFonts.Bold, TIME_FONT_SIZE, Palette.TextLight, new Vector2(BADGE_SIZE, BADGE_SIZE));
+        var time = UiKit.Line("Time", body.transform, string.Empty, GameFonts.Bold, TIME_FONT_SIZE, Palette.TextLight, Vector2.Zero, new Vector2(BADGE_SIZE, BADGE_SIZE));
         time.rectTransform.anchoredPosition = (BodyCentre - new Vector2(0.5f)) * BADGE_SIZE;
         var bomb = root.gameObject.AddComponent<Varno_Bomb>();
         bomb.TimeText = time;

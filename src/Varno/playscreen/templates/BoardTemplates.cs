@@ -3,6 +3,7 @@ using Varno.Art;
 using Varno.Art.Sprites;
 using Varno.Core.Board;
 using Varno.Engine.Objects;
+using Varno.Kit;
 
 namespace Varno.PlayScreen.Templates;
 
@@ -23,12 +24,12 @@ public static class BoardTemplates
     {
         var height = shape.GetLength(0);
         var width = shape.GetLength(1);
-        var root = ViewParts.Node(name, null, new Vector2(width * Varno_Cell.WIDTH, height * BoardLayout.CellHeight));
-        var rows = ViewParts.Node("Rows", root, root.sizeDelta);
+        var root = UiKit.Rect(name, null, Vector2.Zero, new Vector2(width * Varno_Cell.WIDTH, height * BoardLayout.CellHeight));
+        var rows = UiKit.Rect("Rows", root, Vector2.Zero, root.sizeDelta);
         rows.localScale = new Vector3(scale, scale, 1f);
         for (var y = 0; y < height; y++)
         {
-            var row = ViewParts.Node("Row" + y, rows, new Vector2(width * Varno_Cell.WIDTH, BoardLayout.CellHeight));
+            var row = UiKit.Rect("Row" + y, rows, Vector2.Zero, new Vector2(width * Varno_Cell.WIDTH, BoardLayout.CellHeight));
             row.localPosition = new Vector3(0f, BoardLayout.PlacePosition(shape, 0, y).Y, 0f);
             for (var x = 0; x < width; x++)
             {
@@ -37,12 +38,13 @@ public static class BoardTemplates
                 place.transform.localPosition = new Vector3(BoardLayout.PlacePosition(shape, x, y).X, 0f, 0f);
             }
         }
+        root.gameObject.AddComponent<Varno_BoardCursor>();
         return root.gameObject.AddComponent<Varno_GroupView>();
     }
 
     private static Varno_Place BuildPlace(Transform? parent)
     {
-        var image = ViewParts.Image("Place", parent, GameSprites.EmptyPlace, Palette.EmptyPlace, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
+        var image = UiKit.Picture("Place", parent, GameSprites.EmptyPlace, Palette.EmptyPlace, Vector2.Zero, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
         var place = image.gameObject.AddComponent<Varno_Place>();
         place.Image = image;
         return place;

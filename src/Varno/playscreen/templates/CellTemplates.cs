@@ -7,6 +7,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Shapes;
 using Varno.Progress;
+using Varno.Kit;
 
 namespace Varno.PlayScreen.Templates;
 
@@ -50,15 +51,15 @@ public static class CellTemplates
     private static Varno_Cell Build(string name, Sprite face, Sprite maxFace, Color symbolTint)
     {
         var faceSize = new Vector2(FACE_WIDTH, FACE_WIDTH / GameSprites.HexAspect);
-        var root = ViewParts.Node(name, null, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
-        var shadow = ViewParts.Image("Shadow", root, GameSprites.ShadowHexagon, ShadowColor, faceSize);
+        var root = UiKit.Rect(name, null, Vector2.Zero, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
+        var shadow = UiKit.Picture("Shadow", root, GameSprites.ShadowHexagon, ShadowColor, Vector2.Zero, faceSize);
         shadow.rectTransform.anchoredPosition = ShadowOffset;
         shadow.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
         shadow.gameObject.SetActive(false);
-        var image = ViewParts.Image("Face", root, face, Color.White, faceSize, hit: true);
-        var icon = ViewParts.Image("Symbol", root, null, symbolTint, new Vector2(SYMBOL_SIZE, SYMBOL_SIZE));
+        var image = UiKit.Image("Face", root, face, Color.White, Vector2.Zero, faceSize);
+        var icon = UiKit.Picture("Symbol", root, null, symbolTint, Vector2.Zero, new Vector2(SYMBOL_SIZE, SYMBOL_SIZE));
         icon.preserveAspect = true;
-        var number = ViewParts.Label("Number", root, GameFonts.Bold, NUMBER_SIZE, Palette.TextDark, faceSize);
+        var number = UiKit.Line("Number", root, string.Empty, GameFonts.Bold, NUMBER_SIZE, Palette.TextDark, Vector2.Zero, faceSize);
         number.gameObject.SetActive(false);
         var cell = root.gameObject.AddComponent<Varno_Cell>();
         cell.NormalSprite = face;

@@ -5,6 +5,7 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.PlayScreen.Templates;
+using Varno.Kit;
 
 namespace Varno.PlayScreen.Tutorial;
 
@@ -33,9 +34,9 @@ public static class TipPointers
 
     private static T Build<T>(Transform parent) where T : Varno_TipPointer, new()
     {
-        var node = ViewParts.Node("TipPointer", parent, Vector2.Zero);
-        var ripple = ViewParts.Image("Ripple", node, GameSprites.Ring, Palette.TextLight, new Vector2(RIPPLE_SIZE, RIPPLE_SIZE));
-        var hand = ViewParts.Image("Hand", node, HandSprite.Pointer, Color.White, new Vector2(HAND_SIZE, HAND_SIZE));
+        var node = UiKit.Rect("TipPointer", parent, Vector2.Zero, Vector2.Zero);
+        var ripple = UiKit.Picture("Ripple", node, GameSprites.Ring, Palette.TextLight, Vector2.Zero, new Vector2(RIPPLE_SIZE, RIPPLE_SIZE));
+        var hand = UiKit.Picture("Hand", node, HandSprite.Pointer, Color.White, Vector2.Zero, new Vector2(HAND_SIZE, HAND_SIZE));
         hand.rectTransform.pivot = HandSprite.Fingertip;
         var pointer = node.gameObject.AddComponent<T>();
         pointer.Hand = hand.rectTransform;

@@ -5,6 +5,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.PlayScreen;
 using Varno.Screens.Style;
+using Varno.Kit;
 
 namespace Varno.Screens.Home;
 
@@ -72,8 +73,7 @@ public sealed class StyleEmblem : Behaviour
         for (var i = 0; i < RingValues.Length; i++)
         {
             if (RingValues[i] != 0) continue;
-            var place = ScreenParts.CreateImage("EmptyPlace", transform, GameSprites.EmptyPlace, Palette.EmptyPlace, RingPlace(i), size);
-            place.raycastTarget = false;
+            var place = UiKit.Picture("EmptyPlace", transform, GameSprites.EmptyPlace, Palette.EmptyPlace, RingPlace(i), size);
         }
     }
 

@@ -5,6 +5,7 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Widgets;
+using Varno.Kit;
 
 namespace Varno.Screens.Level;
 
@@ -50,8 +51,8 @@ public static class LevelItemTemplate
         var root = GameObject.CreateUI(NAME).rectTransform!;
         root.sizeDelta = Size;
         BuildCard(root);
-        var logo = ScreenParts.CreateIcon(LOGO, root, ModeLogos.All[0], Color.White, new Vector2(LOGO_X, 0f), LOGO_SIZE);
-        var name = ScreenParts.CreateLabel(NAME_TEXT, root, string.Empty, GameFonts.Bold, NAME_FONT_SIZE, Palette.TextLight,
+        var logo = UiKit.Icon(LOGO, root, ModeLogos.All[0], Color.White, new Vector2(LOGO_X, 0f), LOGO_SIZE);
+        var name = UiKit.Label(NAME_TEXT, root, string.Empty, GameFonts.Bold, NAME_FONT_SIZE, Palette.TextLight,
             new Vector2(TEXT_X + TEXT_WIDTH / 2f, NAME_Y), new Vector2(TEXT_WIDTH, 56f), TextAnchor.MiddleLeft);
         var item = root.gameObject.AddComponent<Varno_LevelItem>();
         var (unlocked, play) = BuildUnlocked(root, item);
@@ -63,13 +64,9 @@ public static class LevelItemTemplate
 
     private static void BuildCard(RectTransform root)
     {
-        var border = ScreenParts.CreateImage("Border", root, GameSprites.Panel, Palette.PanelBorder, Vector2.Zero, Size);
-        border.preserveAspect = false;
-        border.raycastTarget = false;
+        var border = UiKit.Picture("Border", root, GameSprites.Panel, Palette.PanelBorder, Vector2.Zero, Size);
         border.rectTransform.Stretch();
-        var face = ScreenParts.CreateImage("Face", root, GameSprites.Panel, Palette.Panel, Vector2.Zero, Size);
-        face.preserveAspect = false;
-        face.raycastTarget = false;
+        var face = UiKit.Picture("Face", root, GameSprites.Panel, Palette.Panel, Vector2.Zero, Size);
         face.rectTransform.Stretch();
         face.rectTransform.offsetMin = new Vector2(BORDER, BORDER);
         face.rectTransform.offsetMax = new Vector2(-BORDER, -BORDER);
@@ -78,32 +75,30 @@ public static class LevelItemTemplate
     private static (GameObject Group, Button Play) BuildUnlocked(RectTransform root, Varno_LevelItem item)
     {
         var group = Group(UNLOCKED_GROUP, root);
-        var best = ScreenParts.CreateRect(BEST_BOX, group, new Vector2(TEXT_X + TEXT_WIDTH / 2f, DETAIL_Y), new Vector2(TEXT_WIDTH, 44f));
-        ScreenParts.CreateIcon("Trophy", best, Icons.Trophy, Palette.CoinGold, new Vector2(-TEXT_WIDTH / 2f + 18f, 0f), 34f);
-        var value = ScreenParts.CreateValueBox("Value", best, new Vector2(24f, 0f), new Vector2(TEXT_WIDTH - 48f, 44f),
+        var best = UiKit.Rect(BEST_BOX, group, new Vector2(TEXT_X + TEXT_WIDTH / 2f, DETAIL_Y), new Vector2(TEXT_WIDTH, 44f));
+        UiKit.Icon("Trophy", best, Icons.Trophy, Palette.CoinGold, new Vector2(-TEXT_WIDTH / 2f + 18f, 0f), 34f);
+        var value = UiKit.ValueBox("Value", best, new Vector2(24f, 0f), new Vector2(TEXT_WIDTH - 48f, 44f),
             DETAIL_FONT_SIZE, BEST_FORMAT, TextAnchor.MiddleLeft);
         value.GetComponent<Text>()!.color = Palette.CoinGold;
         item.SetBestScore(best.gameObject.AddComponent<Varno_BestScoreBox>(), value);
-        var play = ScreenParts.CreateImage(PLAY_BUTTON, group, GameSprites.Circle, Palette.Button, new Vector2(ACTION_X + 10f, 0f), PlayButtonSize);
-        ScreenParts.CreateIcon("Icon", play.transform, Icons.Play, Palette.TextLight, new Vector2(4f, 0f), PlayButtonSize.X * 0.55f);
-        return (group.gameObject, ScreenParts.Sounding(play.gameObject.AddComponent<Button>()));
+        var play = UiKit.Image(PLAY_BUTTON, group, GameSprites.Circle, Palette.Button, new Vector2(ACTION_X + 10f, 0f), PlayButtonSize);
+        UiKit.Icon("Icon", play.transform, Icons.Play, Palette.TextLight, new Vector2(4f, 0f), PlayButtonSize.X * 0.55f);
+        return (group.gameObject, UiKit.MainAction(UiKit.Sounding(play.gameObject.AddComponent<Button>())));
     }
 
     private static (GameObject Group, Button Unlock, Text LockText, ValueBox Price) BuildLocked(RectTransform root)
     {
         var group = Group(LOCKED_GROUP, root);
-        var badge = ScreenParts.CreateImage("Padlock", group, GameSprites.Circle, Palette.ScreenBackground, new Vector2(LOGO_X + 48f, -48f),
+        var badge = UiKit.Picture("Padlock", group, GameSprites.Circle, Palette.ScreenBackground, new Vector2(LOGO_X + 48f, -48f),
             new Vector2(60f, 60f));
-        badge.raycastTarget = false;
-        ScreenParts.CreateIcon("Icon", badge.transform, Icons.Lock, Palette.TextLight, Vector2.Zero, 36f);
-        var lockText = ScreenParts.CreateLabel(LOCK_TEXT, group, string.Empty, GameFonts.Regular, DETAIL_FONT_SIZE, DetailColor,
+        UiKit.Icon("Icon", badge.transform, Icons.Lock, Palette.TextLight, Vector2.Zero, 36f);
+        var lockText = UiKit.Label(LOCK_TEXT, group, string.Empty, GameFonts.Regular, DETAIL_FONT_SIZE, DetailColor,
             new Vector2(TEXT_X + TEXT_WIDTH / 2f, DETAIL_Y), new Vector2(TEXT_WIDTH, 44f), TextAnchor.MiddleLeft);
-        var face = ScreenParts.CreateImage(UNLOCK_BUTTON, group, GameSprites.PillButton, Palette.CoinGold, new Vector2(ACTION_X, 0f), UnlockButtonSize);
-        face.preserveAspect = false;
-        ScreenParts.CreateIcon("Coin", face.transform, Icons.Coin, Color.White, new Vector2(-UnlockButtonSize.X / 2f + 36f, 0f), 44f);
-        var price = ScreenParts.CreateValueBox(PRICE_BOX, face.transform, new Vector2(20f, 0f), new Vector2(90f, UnlockButtonSize.Y), PRICE_FONT_SIZE);
+        var face = UiKit.Image(UNLOCK_BUTTON, group, GameSprites.PillButton, Palette.CoinGold, new Vector2(ACTION_X, 0f), UnlockButtonSize);
+        UiKit.Icon("Coin", face.transform, Icons.Coin, Color.White, new Vector2(-UnlockButtonSize.X / 2f + 36f, 0f), 44f);
+        var price = UiKit.ValueBox(PRICE_BOX, face.transform, new Vector2(20f, 0f), new Vector2(90f, UnlockButtonSize.Y), PRICE_FONT_SIZE);
         price.GetComponent<Text>()!.color = Palette.TextOn(Palette.CoinGold);
-        var unlock = ScreenParts.Sounding(face.gameObject.AddComponent<Button>());
+        var unlock = UiKit.Sounding(face.gameObject.AddComponent<Button>());
         return (group.gameObject, unlock, lockText, price);
     }
 

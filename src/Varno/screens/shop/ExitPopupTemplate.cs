@@ -3,6 +3,7 @@ using Varno.Engine.Objects;
 using Varno.Framework.Dialogs;
 using Varno.Framework.Popup;
 using Varno.Services;
+using Varno.Kit;
 
 namespace Varno.Screens.Shop;
 
@@ -23,9 +24,9 @@ public static class ExitPopupTemplate
         var panel = PopupBuilder.CreatePanel(popup, DialogTemplates.PanelSize);
         PopupBuilder.CreateTitle(panel, Common_QuitApplication.MESSAGE_TITLE);
         PopupBuilder.CreateContent(panel, Common_QuitApplication.MESSAGE_CONTENT);
-        var no = ScreenParts.Sounding(PopupBuilder.CreateButton(panel, NO_BUTTON, NO_LABEL, Palette.PanelBorder, -DialogTemplates.BUTTON_SPACING));
+        var no = UiKit.Sounding(PopupBuilder.CreateButton(panel, NO_BUTTON, NO_LABEL, Palette.PanelBorder, -DialogTemplates.BUTTON_SPACING));
         popup.CloseButton = no;
-        var yes = ScreenParts.Sounding(PopupBuilder.CreateButton(panel, YES_BUTTON, YES_LABEL, Palette.Button, DialogTemplates.BUTTON_SPACING));
+        var yes = UiKit.Sounding(PopupBuilder.CreateButton(panel, YES_BUTTON, YES_LABEL, Palette.Button, DialogTemplates.BUTTON_SPACING));
         yes.gameObject.AddComponent<QuitAppButton>();
         return popup;
     }

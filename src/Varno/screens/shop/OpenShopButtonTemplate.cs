@@ -3,6 +3,7 @@ using Varno.Art;
 using Varno.Art.Sprites;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
+using Varno.Kit;
 
 namespace Varno.Screens.Shop;
 
@@ -18,15 +19,7 @@ public static class OpenShopButtonTemplate
 
     private static OpenShopButtonControl Build()
     {
-        var root = GameObject.CreateUI(NAME);
-        var rect = root.rectTransform!;
-        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
-        rect.sizeDelta = Size;
-        var face = root.AddComponent<Image>();
-        face.sprite = GameSprites.Circle;
-        face.color = Palette.CoinGold;
-        ScreenParts.CreateIcon("Icon", rect, Icons.Plus, Palette.TextOn(Palette.CoinGold), Vector2.Zero, Size.X - 2f * ICON_PADDING);
-        ScreenParts.Sounding(root.AddComponent<Button>());
-        return root.AddComponent<OpenShopButtonControl>();
+        var button = UiKit.IconButton(NAME, null, Icons.Plus, Palette.CoinGold, Vector2.Zero, Size.X, Size.X - 2f * ICON_PADDING);
+        return button.gameObject.AddComponent<OpenShopButtonControl>();
     }
 }

@@ -7,6 +7,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Layout;
 using Varno.Framework.Popup;
+using Varno.Kit;
 
 namespace Varno.Screens.Shop;
 
@@ -47,7 +48,7 @@ public static class ShopPopupTemplate
         var (scrollView, content) = BuildScrollView(panel);
         var freeCoin = BuildFreeCoin(content);
         FitContent(content, 1);
-        ScreenParts.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
+        UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.Setup(scrollView, freeCoin);
         return popup;
     }
@@ -55,7 +56,7 @@ public static class ShopPopupTemplate
     /// <summary>A vertical list clipped to its rectangle, with its content column hanging from the top.</summary>
     private static (ScrollRect ScrollView, RectTransform Content) BuildScrollView(RectTransform panel)
     {
-        var view = ScreenParts.CreateImage(SCROLL_VIEW, panel, null, Color.Clear, new Vector2(0f, SCROLL_Y), ScrollSize);
+        var view = UiKit.Image(SCROLL_VIEW, panel, null, Color.Clear, new Vector2(0f, SCROLL_Y), ScrollSize);
         view.gameObject.AddComponent<RectMask>();
         var content = GameObject.CreateUI(CONTENT, view.transform).rectTransform!;
         content.anchorMin = new Vector2(0f, 1f);
@@ -81,16 +82,14 @@ public static class ShopPopupTemplate
     /// <summary>One offer row: the coin, the amount and what it takes, and the button that plays the video.</summary>
     private static Varno_FreeCoin BuildFreeCoin(RectTransform content)
     {
-        var row = ScreenParts.CreateImage(FREE_COIN, content, GameSprites.Panel, Palette.PanelBorder, Vector2.Zero, OfferSize);
-        row.preserveAspect = false;
-        row.raycastTarget = false;
-        ScreenParts.CreateIcon("Coin", row.transform, Icons.Coin, Color.White, new Vector2(-200f, 0f), 84f);
+        var row = UiKit.Picture(FREE_COIN, content, GameSprites.Panel, Palette.PanelBorder, Vector2.Zero, OfferSize);
+        UiKit.Icon("Coin", row.transform, Icons.Coin, Color.White, new Vector2(-200f, 0f), 84f);
         var amount = string.Format(CultureInfo.InvariantCulture, FREE_COIN_FORMAT, Varno_FreeCoin.DEFAULT_COIN);
-        ScreenParts.CreateLabel(FREE_COIN_AMOUNT, row.transform, amount, GameFonts.Bold, ScreenParts.VALUE_FONT_SIZE, Palette.TextLight,
+        UiKit.Label(FREE_COIN_AMOUNT, row.transform, amount, GameFonts.Bold, UiKit.VALUE_FONT_SIZE, Palette.TextLight,
             new Vector2(-45f, 22f), new Vector2(200f, 56f), TextAnchor.MiddleLeft);
-        ScreenParts.CreateLabel("Caption", row.transform, FREE_COIN_CAPTION, GameFonts.Regular, ScreenParts.CAPTION_FONT_SIZE - 4,
+        UiKit.Label("Caption", row.transform, FREE_COIN_CAPTION, GameFonts.Regular, UiKit.CAPTION_FONT_SIZE - 4,
             Palette.TextLight, new Vector2(-40f, -28f), new Vector2(210f, 40f), TextAnchor.MiddleLeft);
-        var watch = ScreenParts.CreateLabelButton(WATCH_BUTTON, row.transform, WATCH_LABEL, Palette.CoinGold, new Vector2(150f, 0f), WatchButtonSize);
+        var watch = UiKit.LabelButton(WATCH_BUTTON, row.transform, WATCH_LABEL, Palette.CoinGold, new Vector2(150f, 0f), WatchButtonSize);
         var freeCoin = row.gameObject.AddComponent<Varno_FreeCoin>();
         freeCoin.Setup(watch);
         return freeCoin;
