@@ -51,6 +51,9 @@ public sealed class AutoPlayer
     /// <summary>True once every game is played, or the player gave up for want of a game.</summary>
     public bool IsFinished => GamesPlayed >= _games || _stopped;
 
+    /// <summary>Told of each move the player chooses, before it plays it.</summary>
+    public event Action<AutoPlayMove>? MoveChosen;
+
     /// <summary>Bytes allocated so far while the player thought (chose moves, stepped its plan), so a measurement of the game's own frames can leave them out.</summary>
     public long PlanningBytes { get; private set; }
 
@@ -113,6 +116,7 @@ public sealed class AutoPlayer
             foreach (var step in Idle(1)) yield return step;
             yield break;
         }
+        MoveChosen?.Invoke(move.Value);
         var turns = (move.Value.Rotation - piece.RotateType + Varno_GroupCell.NUMBER_ROTATE) % Varno_GroupCell.NUMBER_ROTATE;
         for (var i = 0; i < turns && values.Length == 2; i++)
         {

@@ -70,14 +70,15 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void AnIdleScreenRestsBetweenRepaintsYetItsScreenshotShowsTheWholeScreen()
     {
-        var run = GameProcess.RunWindowed(["--frames", "180", "--screenshot", Screenshot, "--seed", "1", "--scene", "Varno_Classic", "--data-dir", _folder]);
+        var run = GameProcess.RunWindowed(["--frames", "480", "--screenshot", Screenshot, "--seed", "1", "--scene", "Varno_Classic", "--data-dir", _folder]);
 
         Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}: {run.Errors}");
         var counts = System.Text.RegularExpressions.Regex.Match(LogText, @"(\d+) frames drawn in (\d+) display frames");
         Assert.True(counts.Success, LogText);
         var (drawn, ticks) = (int.Parse(counts.Groups[1].Value), int.Parse(counts.Groups[2].Value));
-        Assert.Equal(180, ticks);
-        Assert.InRange(drawn, 1, 120);
+        // Eight seconds of display frames: the board's opening animation takes a few, the rest of the time the window rests.
+        Assert.Equal(480, ticks);
+        Assert.InRange(drawn, 1, ticks / 2);
         var png = PngFile.Read(Screenshot);
         Assert.True(png.Count(Bytes(Palette.BoardBackground)) > 5000, "the board is missing from the screenshot");
     }

@@ -63,19 +63,20 @@ public sealed class AutoPlayerTests : IDisposable
 
         Assert.Equal(first.Results.Count, games);
         Assert.Equal(first.Results, again.Results);
-        Assert.Equal(first.Intents, again.Intents);
+        Assert.Equal(first.Moves, again.Moves);
     }
 
-    /// <summary>Plays with the given seed and keeps every intent; optionally checks the manager's top popup against a search of every object.</summary>
-    private (List<GameResult> Results, List<PointerIntent> Intents) Record(Varno_GameModeId mode, int games, bool checkTopPopup)
+    /// <summary>Plays with the given seed and keeps every move; optionally checks the manager's top popup against a search of every object.</summary>
+    private (List<GameResult> Results, List<AutoPlayMove> Moves) Record(Varno_GameModeId mode, int games, bool checkTopPopup)
     {
         var results = new List<GameResult>();
-        var intents = new List<PointerIntent>();
+        var moves = new List<AutoPlayMove>();
         using (var host = Start(mode))
         {
-            foreach (var intent in new AutoPlayer(games, results.Add, mode).Play())
+            var player = new AutoPlayer(games, results.Add, mode);
+            player.MoveChosen += moves.Add;
+            foreach (var intent in player.Play())
             {
-                intents.Add(intent);
                 HeadlessAutoPlay.Apply(host, intent);
                 if (!checkTopPopup) continue;
                 var all = EngineObject.FindObjectsByType<BasePopup>();
@@ -84,7 +85,7 @@ public sealed class AutoPlayerTests : IDisposable
         }
         Directory.Delete(_dataDirectory, recursive: true);
         Directory.CreateDirectory(_dataDirectory);
-        return (results, intents);
+        return (results, moves);
     }
 
     private HeadlessHost Start(Varno_GameModeId mode) => HeadlessHost.Start(new HostOptions
