@@ -4,6 +4,7 @@ using Varno.Art.Sprites;
 using Varno.Core.Board;
 using Varno.Core.Game;
 using Varno.Core.Game.Tutorial;
+using Varno.Effects;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Rendering;
@@ -57,7 +58,9 @@ public static partial class ClassicScene
         BuildSpawnSlot(area, game);
         BuildTools(area, game);
         BuildTips(area, game);
-        EngineObject.Instantiate(EffectTemplates.Manager, area).transform.localPosition = new Vector3(0f, BOARD_Y, 0f);
+        var effects = EngineObject.Instantiate(EffectTemplates.Manager, area);
+        effects.transform.localPosition = new Vector3(0f, BOARD_Y, 0f);
+        effects.gameObject.AddComponent<SkinNeutralArea>();
         return game;
     }
 
@@ -66,6 +69,8 @@ public static partial class ClassicScene
         var holder = new GameObject("Main Camera");
         var camera = holder.AddComponent<Camera>();
         camera.backgroundColor = Palette.ScreenBackground;
+        holder.AddComponent<CameraColor>().Setup(LightPalette.DarkSceneTints, LightPalette.LightSceneTints);
+        holder.AddComponent<CameraColor>().Setup(LightPalette.DarkSceneTints, LightPalette.LightSceneTints);
         var scaler = holder.AddComponent<CameraScaler>();
         scaler.Setup(camera);
         scaler.SetWidth(CAMERA_WIDTH);
@@ -166,8 +171,8 @@ public static partial class ClassicScene
     }
 
     /// <summary>
-    /// The tutorial's two hints: a line under the spawn slot and a hand that carries the cell to its place, or taps
-    /// the piece; the controller hides them when the scene starts.
+    /// The tutorial's hints, one per step: a line under the spawn slot and a hand that carries the cell to its place,
+    /// or taps the piece; the controller hides them when the scene starts.
     /// </summary>
     private static void BuildTips(RectTransform area, Varno_Game game)
     {
@@ -180,5 +185,10 @@ public static partial class ClassicScene
         var rotate = Tip("TipRotate", area, "Tap the piece to turn it, then drag it");
         TipPointers.AddTap(rotate.transform, slot);
         game.TipRotate = rotate;
+        var boomTarget = Varno_TutorialStep.Bomb.Allowed[0];
+        var boomPlace = new Vector2(0f, BOARD_Y) + BoardLayout.PlacePosition(Varno_BoardShapes.Classic(), boomTarget.x, boomTarget.y);
+        var boom = Tip("TipBoom", area, "Three 7s make a boom that clears their neighbours");
+        TipPointers.AddDrag(boom.transform, slot, boomPlace);
+        game.TipBoom = boom;
     }
 }

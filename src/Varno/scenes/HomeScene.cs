@@ -40,8 +40,8 @@ public static partial class HomeScene
     public static void Build()
     {
         var area = MenuStage.Build("HomeArea");
-        BuildBackdrop(area);
         ShopCoinBar.Build(area, new Vector2(COIN_X, TOP_ROW_Y));
+        SkinSwitchParts.CreateSkinSwitch(area, new Vector2(-240f, TOP_ROW_Y), UiKit.ICON_BUTTON_SIZE);
         UiKit.Rect("Emblem", area, new Vector2(0f, EMBLEM_Y), new Vector2(300f, 300f)).gameObject.AddComponent<StyleEmblem>();
         BuildTitle(area);
         var play = BuildPlayButton(area, new Vector2(0f, PLAY_Y));

@@ -3,6 +3,7 @@ using System.Numerics;
 using Varno.Engine.Core;
 using Varno.Engine.Logging;
 using Varno.Engine.Objects;
+using Varno.Engine.Scenes;
 using Varno.Engine.Tasks;
 using Varno.Framework.Utils;
 using Varno.Framework.Views;
@@ -25,12 +26,16 @@ public sealed partial class PopupManager : Behaviour
     private readonly Dictionary<string, Template<BasePopup>> _popups = new(StringComparer.Ordinal);
     private readonly List<BasePopup> _activePopup = new();
     private readonly List<string> _activePopupNames = new();
+    private readonly List<BasePopup> _closingPopups = new();
+    private readonly Action<Engine.Scenes.Scene> _onSceneLoaded;
     private readonly List<ActionPopup> _pendingShows = new();
     private int _backKeyFrame = -1;
     private bool _backKeyTaken;
     private readonly object _lock = new();
 
     static PopupManager() => StaticState.Register(() => Instance = null);
+
+    public PopupManager() => _onSceneLoaded = OnSceneLoaded;
 
     /// <summary>Raised after each popup is shown and after each is hidden.</summary>
     public event Action? UpdatePopupHandler;
@@ -52,11 +57,32 @@ public sealed partial class PopupManager : Behaviour
     /// <summary>True from the moment a popup is requested until its hide is requested.</summary>
     public bool HasActivePopup => _activePopupNames.Count > 0;
 
+    /// <summary>Whether a popup of that name is requested or on screen and its hide not yet requested.</summary>
+    public bool IsPopupActive(string popupName) => _activePopupNames.Contains(popupName);
+
     /// <summary>Every popup asked for is on screen and none is waiting to close: keys may act on the top one.</summary>
     public bool IsSettled => _actions.Count == 0 && _activePopup.Count == _activePopupNames.Count;
 
     /// <summary>The popup on screen on top of the others, or none; a closing popup is no longer counted.</summary>
     public BasePopup? TopPopup => _activePopup.Count > 0 ? _activePopup[^1] : null;
+
+    /// <summary>
+    /// The popup drawn on top: the last of this manager's popups in drawing order, one still fading out included
+    /// (unlike <see cref="TopPopup"/>). It looks at the manager's own children only, so asking every frame costs next to nothing.
+    /// </summary>
+    public BasePopup? DrawnOnTop
+    {
+        get
+        {
+            var children = transform.children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                var child = children[i].gameObject;
+                if (child.activeInHierarchy && child.GetComponent<BasePopup>() is { } popup && popup.IsAlive()) return popup;
+            }
+            return null;
+        }
+    }
 
     /// <summary>Requests the popup; it is put on screen one frame, or the delay, after the request is carried out.</summary>
     public void ShowPopup(string popupName, object? data = null, float delay = 0f)
@@ -129,7 +155,10 @@ public sealed partial class PopupManager : Behaviour
         }
         RemoveLeftoverCopies();
         RegisterTemplates();
+        SceneManager.sceneLoaded += _onSceneLoaded;
     }
+
+    protected override void OnDestroy() => SceneManager.sceneLoaded -= _onSceneLoaded;
 
     protected override void Update() => TookBackKey();
 
@@ -143,6 +172,16 @@ public sealed partial class PopupManager : Behaviour
             if (action.ActionsType == ActionPopupType.Show) ProcessShow(action);
             else ProcessHide(action);
         }
+    }
+
+    /// <summary>A popup still playing its hide when the scene changes is gone at once, so it never plays over the next scene.</summary>
+    private void OnSceneLoaded(Engine.Scenes.Scene scene)
+    {
+        foreach (var popup in _closingPopups)
+        {
+            if (popup.IsAlive()) DestroyImmediate(popup.gameObject);
+        }
+        _closingPopups.Clear();
     }
 
     private void RemoveLeftoverCopies()
@@ -185,6 +224,8 @@ public sealed partial class PopupManager : Behaviour
             if (popup.PopupName != action.PopupName) continue;
             _activePopup.RemoveAt(i);
             popup.Hide();
+            _closingPopups.RemoveAll(closed => !closed.IsAlive());
+            _closingPopups.Add(popup);
             UpdatePopupHandler?.Invoke();
             return;
         }
