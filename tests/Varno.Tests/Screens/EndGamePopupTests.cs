@@ -165,6 +165,7 @@ public sealed class EndGamePopupTests : ScreenTest
     public void EachWayOnRunsOnceEvenWhenClickedTwice(string button, string scene, int builds, bool popupStays)
     {
         Start("Varno_Boom", Varno.Services.Rankings.RankingsPopupTemplate.Template);
+        Varno.Services.GameServicesHelper.Provider = new Varno.Services.Rankings.LocalRankingsProvider();
         FinishBombGame(0, 70);
         var popup = OpenEndGame();
         var target = Child<Button>(popup, button);

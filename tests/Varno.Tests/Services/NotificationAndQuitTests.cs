@@ -68,7 +68,6 @@ public sealed class NotificationAndQuitTests : ServicesTest
     public void TheSwitchedOffLeaderboardReportsOneConfigurationErrorAndCallsNothingBack()
     {
         _ = Host;
-        Varno.Progress.StorageManager.Save(GameServicesHelper.LOCAL_RANKINGS_KEY, false);
         var callbacks = 0;
 
         GameServicesHelper.ShowLeaderboard();

@@ -247,6 +247,23 @@ public sealed class RankingsTests : KeyPlayTest
         Assert.Empty(LocalRankings.Of("Classic").Best);
     }
 
+    [Fact]
+    public void TheFacadesScoreListReadsTheLocalRankingsBestFirstAsTheOnePlayersRows()
+    {
+        StartWithClock(HomeScene.NAME);
+        Post("Bigger", 120, 480, 300);
+        string? board = null;
+        List<GameServicesHelper.PlayerScore>? rows = null;
+
+        GameServicesHelper.GetPlayerScores("Bigger", 2, (id, scores) => (board, rows) = (id, scores));
+
+        Assert.Equal("Bigger", board);
+        Assert.Equal([480L, 300L], rows!.Select(r => r.Score.Value));
+        Assert.Equal([1, 2], rows!.Select(r => r.Score.Rank));
+        Assert.All(rows!, r => Assert.Equal(LocalRankingsProvider.PLAYER_NAME, r.User!.UserName));
+        Assert.True(GameServicesHelper.IsAuthenticated);
+    }
+
     private static RankingsPage ActivePage(RankingsPopup popup) =>
         popup.GetComponentsInChildren<RankingsPage>().Single(p => p.gameObject.activeInHierarchy);
 }

@@ -121,6 +121,8 @@ public sealed class HomeScreenTests : MenuTest
     {
         StartAgainAfterTheFirstStart();
         StorageManager.Save(Varno.Services.GameServicesHelper.LOCAL_RANKINGS_KEY, false);
+        Start("Home");
+        Host.Advance(1f);
 
         Click(HomeButton(HomeScene.LEADERBOARD_BUTTON));
         Host.Advance(0.6f);
