@@ -3,10 +3,10 @@ using Varno.Art;
 using Varno.Art.Sprites;
 using Varno.Engine.Objects;
 using Varno.Engine.Platform;
+using Varno.Kit;
 using Varno.Screens;
 using Varno.Screens.Home;
 using Varno.Screens.Shop;
-using Varno.Kit;
 
 namespace Varno.Scenes;
 
