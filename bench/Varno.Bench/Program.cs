@@ -12,6 +12,7 @@ public static class Program
     private static readonly Dictionary<string, (Func<string[], int> Run, string Help)> Commands = new(StringComparer.Ordinal)
     {
         ["play"] = (WindowPlayHarness.Run, "the Classic play screen in the real window while dragging and animating, beside the bare loop"),
+        ["moments"] = (MomentReview.Run, "play one scripted moment of the play screen in the window and save screenshots (moments NAME OUTDIR)"),
         ["frames"] = (FrameCostHarness.Run, "print the engine's frame cost in a busy headless scene"),
         ["window"] = (WindowFrameHarness.Run, "compare our frame in the real window with a bare Raylib loop (--frames N, --screenshot FILE)"),
         ["monkey"] = (MonkeyHarness.Run, "random events on the real game until a fault or the count (--events N, --seed S)"),

@@ -3,6 +3,7 @@ using Varno.Core.Game;
 using Varno.Engine.Objects;
 using Varno.Engine.Scenes;
 using Varno.Framework.Popup;
+using Varno.Framework.Scene;
 using Varno.Platform.Ads;
 using Varno.PlayScreen.Templates;
 using Varno.Progress;
@@ -44,6 +45,7 @@ public static class GameBoot
         SoundObjects.Create();
         CellManagerTemplate.Create();
         EngineObject.Instantiate(PopupManagerTemplate.Create(GamePopups.All));
+        SceneFade.Create();
         new GameObject(nameof(PopupQueue)).AddComponent<PopupQueue>();
         EngineObject.Instantiate(AppRateTemplate.Create());
         EngineObject.Instantiate(RewardVideoTemplate.Create());

@@ -19,6 +19,8 @@ public sealed class FocusNavigator : Behaviour
     /// <summary>Buttons whose centres lie this close in height read as one row.</summary>
     private const float RowTolerance = 24f;
 
+    private static readonly Comparison<Component> ByReadingOrder = ReadingOrder;
+
     private readonly FocusRing _ring = new();
     private readonly List<Component> _stops = new();
     private Component? _focus;
@@ -235,7 +237,7 @@ public sealed class FocusNavigator : Behaviour
         {
             if (InLayer(button) && IsUsable(button) && button.GetComponentInParent<FocusRegion>() is null) _stops.Add(button);
         }
-        _stops.Sort(ReadingOrder);
+        _stops.Sort(ByReadingOrder);
     }
 
     private bool InLayer(Component component)

@@ -21,6 +21,9 @@ public sealed class Varno_BoardCursor : FocusRegion
 {
     public const string MARK = "CursorMark";
 
+    /// <summary>The mark is larger than its place, so it shows round the rim of a piece carried onto it.</summary>
+    private const float MARK_SCALE = 1.14f;
+
     // The rotation steps of the board's link rule that lead to each neighbour.
     private const int EAST = 0;
     private const int NORTH_EAST = 1;
@@ -206,7 +209,7 @@ public sealed class Varno_BoardCursor : FocusRegion
         var position = place.transform.position;
         if (rect.position != position) rect.position = position;
         var scale = transform.lossyScale.X != 0f ? placeRect.lossyScale.X / transform.lossyScale.X : 1f;
-        var size = placeRect.rect.size * scale;
+        var size = placeRect.rect.size * (scale * MARK_SCALE);
         if (rect.sizeDelta != size) rect.sizeDelta = size;
     }
 }

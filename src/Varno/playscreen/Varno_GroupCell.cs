@@ -26,6 +26,11 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
     private const float STRASH_SCALE = 0.5f;
     private const float STRASH_TIME = 0.5f;
     private const float STRASH_JUMP = 1f;
+    private const float POP_START_SCALE = 0.2f;
+    private const float POP_TIME = 0.3f;
+
+    /// <summary>How fast the carried piece's scale closes on the board's, per second.</summary>
+    private const float SCALE_FOLLOW_RATE = 16f;
 
     /// <summary>Called when a drag ends; set by the controller.</summary>
     public Action<Varno_GroupCell>? EndDragHandler;
@@ -39,6 +44,7 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
     private float _angle;
     private Vector2 _offset;
     private Tween? _dropTween;
+    private Tween? _scaleTween;
     private Tween? _rotateTween;
     private bool _carried;
 
@@ -80,6 +86,7 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
         GameSound.Play(Varno_GameSound.GameSoundId.DROP_CELL, 0, false);
         StopMoving();
         _dropTween = transform.TweenPosition(position, DROP_TIME);
+        _scaleTween = transform.TweenScale(Vector3.One, DROP_TIME);
     }
 
     /// <summary>Hands the cells to the spawn slot and destroys the piece; the cells go onto board places in the same frame.</summary>
@@ -98,6 +105,13 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
     {
         _cells.Clear();
         StopMoving();
+        // A piece thrown away while still popping in shrinks from its full size, as one resting in the slot does.
+        if (_scaleTween is { } popping)
+        {
+            popping.Kill();
+            _scaleTween = null;
+            transform.localScale = Vector3.One;
+        }
         transform.TweenScale(STRASH_SCALE, STRASH_TIME);
         var piece = gameObject;
         transform.TweenJump(position, STRASH_JUMP, 1, STRASH_TIME).OnComplete(() => Destroy(piece));
@@ -111,14 +125,14 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (Varno_Game.Instance.OpenDestroyCell) return;
+        if (IsLocked) return;
         _carried = false;
         Lift();
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (Varno_Game.Instance.OpenDestroyCell) return;
+        if (IsLocked) return;
         StopMoving();
         var target = PointerInParent(eventData) + _offset;
         _dragFade.Play(transform.localPosition, new Vector3(target, transform.localPosition.Z), DRAG_TIME);
@@ -126,7 +140,7 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        if (Varno_Game.Instance.OpenDestroyCell || _carried) return;
+        if (IsLocked || _carried) return;
         LetGo();
     }
 
@@ -134,7 +148,7 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
     public bool BeginCarry()
     {
         if (_carried) return true;
-        if (_isDrag || Varno_Game.Instance.OpenDestroyCell) return false;
+        if (_isDrag || IsLocked) return false;
         _carried = true;
         Lift();
         return true;
@@ -189,13 +203,37 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
         if (!_isDrag && _cells.Count == 2) Rotate();
     }
 
+    /// <summary>Pops the new piece into the slot: it grows from small with a slight overshoot.</summary>
+    public void PopIn()
+    {
+        transform.localScale = new Vector3(POP_START_SCALE, POP_START_SCALE, 1f);
+        _scaleTween = transform.TweenScale(Vector3.One, POP_TIME).SetEase(Ease.OutBack);
+    }
+
     protected override void Update()
     {
         if (_dragFade.IsRunning) transform.localPosition = _dragFade.Step(Time.deltaTime);
+        if (_isDrag) FollowBoardScale(Time.deltaTime);
     }
+
+    /// <summary>Over the board the carried piece takes the board's scale, so it matches the cells it will land on.</summary>
+    private void FollowBoardScale(float deltaTime)
+    {
+        if (transform.parent is not { } parent) return;
+        var target = Varno_GroupView.Instance.ScaleOver(transform.position, parent);
+        var scale = transform.localScale.X;
+        scale += (target - scale) * MathF.Min(1f, deltaTime * SCALE_FOLLOW_RATE);
+        transform.localScale = new Vector3(scale, scale, 1f);
+    }
+
+    // The piece answers nothing while the destroy tool is open or once the game has ended.
+    private static bool IsLocked => Varno_Game.Instance.OpenDestroyCell || Varno_Game.Instance.IsEnding;
 
     private void Lift()
     {
+        // The carried piece's scale follows the board from now on, so a pop or a drop still scaling it stops.
+        _scaleTween?.Kill();
+        _scaleTween = null;
         GameSound.Play(Varno_GameSound.GameSoundId.PICK_UP_CELL, 0, false);
         _isDrag = true;
         foreach (var cell in _cells) cell.ShowShadow();

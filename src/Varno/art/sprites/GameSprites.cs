@@ -20,7 +20,7 @@ public static class GameSprites
     private const float PANEL_CORNER_RADIUS = 0.12f;
     private const float PILL_ASPECT = 3f;
     private const float RING_THICKNESS = 0.12f;
-    private const float CURSOR_WIDTH = 0.1f;
+    private const float CURSOR_WIDTH = 0.08f;
 
     private static readonly Color LowerBevelShade = new(0.72f, 0.72f, 0.72f);
     private static readonly Color FaceShade = new(0.88f, 0.88f, 0.88f);

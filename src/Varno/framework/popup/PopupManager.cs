@@ -3,6 +3,7 @@ using System.Numerics;
 using Varno.Engine.Core;
 using Varno.Engine.Logging;
 using Varno.Engine.Objects;
+using Varno.Engine.Scenes;
 using Varno.Engine.Tasks;
 using Varno.Framework.Utils;
 using Varno.Framework.Views;
@@ -25,12 +26,16 @@ public sealed partial class PopupManager : Behaviour
     private readonly Dictionary<string, Template<BasePopup>> _popups = new(StringComparer.Ordinal);
     private readonly List<BasePopup> _activePopup = new();
     private readonly List<string> _activePopupNames = new();
+    private readonly List<BasePopup> _closingPopups = new();
+    private readonly Action<Engine.Scenes.Scene> _onSceneLoaded;
     private readonly List<ActionPopup> _pendingShows = new();
     private int _backKeyFrame = -1;
     private bool _backKeyTaken;
     private readonly object _lock = new();
 
     static PopupManager() => StaticState.Register(() => Instance = null);
+
+    public PopupManager() => _onSceneLoaded = OnSceneLoaded;
 
     /// <summary>Raised after each popup is shown and after each is hidden.</summary>
     public event Action? UpdatePopupHandler;
@@ -51,6 +56,9 @@ public sealed partial class PopupManager : Behaviour
 
     /// <summary>True from the moment a popup is requested until its hide is requested.</summary>
     public bool HasActivePopup => _activePopupNames.Count > 0;
+
+    /// <summary>Whether a popup of that name is requested or on screen and its hide not yet requested.</summary>
+    public bool IsPopupActive(string popupName) => _activePopupNames.Contains(popupName);
 
     /// <summary>Every popup asked for is on screen and none is waiting to close: keys may act on the top one.</summary>
     public bool IsSettled => _actions.Count == 0 && _activePopup.Count == _activePopupNames.Count;
@@ -129,7 +137,10 @@ public sealed partial class PopupManager : Behaviour
         }
         RemoveLeftoverCopies();
         RegisterTemplates();
+        SceneManager.sceneLoaded += _onSceneLoaded;
     }
+
+    protected override void OnDestroy() => SceneManager.sceneLoaded -= _onSceneLoaded;
 
     protected override void Update() => TookBackKey();
 
@@ -143,6 +154,16 @@ public sealed partial class PopupManager : Behaviour
             if (action.ActionsType == ActionPopupType.Show) ProcessShow(action);
             else ProcessHide(action);
         }
+    }
+
+    /// <summary>A popup still playing its hide when the scene changes is gone at once, so it never plays over the next scene.</summary>
+    private void OnSceneLoaded(Engine.Scenes.Scene scene)
+    {
+        foreach (var popup in _closingPopups)
+        {
+            if (popup.IsAlive()) DestroyImmediate(popup.gameObject);
+        }
+        _closingPopups.Clear();
     }
 
     private void RemoveLeftoverCopies()
@@ -185,6 +206,8 @@ public sealed partial class PopupManager : Behaviour
             if (popup.PopupName != action.PopupName) continue;
             _activePopup.RemoveAt(i);
             popup.Hide();
+            _closingPopups.RemoveAll(closed => !closed.IsAlive());
+            _closingPopups.Add(popup);
             UpdatePopupHandler?.Invoke();
             return;
         }
