@@ -1,4 +1,5 @@
 using System.Collections;
+using Varno.Engine.Core;
 using Varno.Engine.Logging;
 using Varno.Engine.Tasks;
 
@@ -35,6 +36,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Redraw.Ask();
             World.OnEnabledChanged(this);
         }
     }
