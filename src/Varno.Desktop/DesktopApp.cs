@@ -14,7 +14,8 @@ public static class DesktopApp
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (!CommandLine.TryParse(args, out var options, out var problem))
+        if (!CommandLine.TryParse(args, out var parsed, out var problem) ||
+            !CommandLine.TryResolveCatalogue(parsed, Environment.GetEnvironmentVariable, out var options, out problem))
         {
             errors.WriteLine(problem);
             errors.WriteLine(CommandLine.Usage);

@@ -9,6 +9,7 @@ using Varno.Progress;
 using Varno.Scenes;
 using Varno.Services;
 using Varno.Services.Ads;
+using Varno.Services.MoreGames;
 
 namespace Varno.App;
 
@@ -20,6 +21,7 @@ public static class GameBoot
     public static void Boot(GameSettings settings)
     {
         DesktopAds.Offline = settings.OfflineAds;
+        MoreGame.Endpoint = settings.CatalogueUrl;
         SceneManager.Register(EmptyScene.NAME, EmptyScene.Build);
         SceneManager.Register(HomeScene.NAME, HomeScene.Build);
         SceneManager.Register(LevelScene.NAME, LevelScene.Build);
