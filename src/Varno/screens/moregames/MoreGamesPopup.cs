@@ -18,6 +18,7 @@ public sealed class MoreGamesPopup : Varno_BasePopup, IEnhancedScrollDelegate
     public const string EMPTY_TEXT = "There are no other games to show right now.";
 
     private EnhancedScroll? _list;
+    private GameObject? _statusGroup;
     private Text? _status;
     private Template<MoreGameItemView>? _itemTemplate;
     private Vector2 _itemSize;
@@ -37,10 +38,14 @@ public sealed class MoreGamesPopup : Varno_BasePopup, IEnhancedScrollDelegate
 
     public Text? Status => _status;
 
-    /// <summary>Scene data: the list, the sentence shown in its place, and the template and size of its rows.</summary>
-    public void Setup(EnhancedScroll list, Text status, Template<MoreGameItemView> itemTemplate, Vector2 itemSize)
+    /// <summary>Whether the sentence stands in the list's place.</summary>
+    public bool StatusShown => _statusGroup.IsAlive() && _statusGroup.activeSelf;
+
+    /// <summary>Scene data: the list, the group shown in its place with its sentence, and the template and size of the rows.</summary>
+    public void Setup(EnhancedScroll list, GameObject statusGroup, Text status, Template<MoreGameItemView> itemTemplate, Vector2 itemSize)
     {
         _list = list;
+        _statusGroup = statusGroup;
         _status = status;
         _itemTemplate = itemTemplate;
         _itemSize = itemSize;
@@ -86,11 +91,8 @@ public sealed class MoreGamesPopup : Varno_BasePopup, IEnhancedScrollDelegate
             MoreGameState.Loading => LOADING_TEXT,
             _ => _shown.Count == 0 ? EMPTY_TEXT : null,
         };
-        if (_status.IsAlive())
-        {
-            _status.text = sentence ?? string.Empty;
-            _status.gameObject.SetActive(sentence is not null);
-        }
+        if (_status.IsAlive()) _status.text = sentence ?? string.Empty;
+        if (_statusGroup.IsAlive()) _statusGroup.SetActive(sentence is not null);
         if (_list is null) return;
         _list.Init(this);
         _list.SetSizeData(_shown.Count);

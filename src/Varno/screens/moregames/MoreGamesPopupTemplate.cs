@@ -14,13 +14,14 @@ namespace Varno.Screens.MoreGames;
 /// <summary>
 /// Builds the more-games popup: under the title a clipped, recycling list of rows, each the game's picture on the
 /// left (a hexagon tile while there is none) and its name beside it, and the sentence that stands in the list's
-/// place while there is nothing to list.
+/// place (under a hexagon) while there is nothing to list.
 /// </summary>
 public static class MoreGamesPopupTemplate
 {
     public const string TITLE = "More Games";
     public const string LIST = "Games";
     public const string STATUS = "Status";
+    public const string SENTENCE = "Sentence";
     public const string ROW = "Game";
     public const string PICTURE = "Picture";
     public const string PLACEHOLDER = "Placeholder";
@@ -52,10 +53,12 @@ public static class MoreGamesPopupTemplate
         PopupBuilder.CreateTitle(panel, TITLE);
         var list = EnhancedScrollBuilder.Create(LIST, panel, new Vector2(0f, LIST_Y), ListSize, vertical: true, ROW_SPACING,
             new RectOffset(top: LIST_PADDING, bottom: LIST_PADDING));
-        var status = UiKit.Label(STATUS, panel, string.Empty, GameFonts.Regular, STATUS_FONT_SIZE, Palette.TextLight,
-            new Vector2(0f, LIST_Y), new Vector2(ListSize.X - 60f, 200f));
+        var statusGroup = UiKit.Rect(STATUS, panel, new Vector2(0f, LIST_Y), ListSize);
+        UiKit.Icon("Hexagon", statusGroup, GameSprites.Cell, Palette.PanelBorder, new Vector2(0f, 90f), 120f);
+        var status = UiKit.Label(SENTENCE, statusGroup, string.Empty, GameFonts.Regular, STATUS_FONT_SIZE, Palette.TextLight,
+            new Vector2(0f, -50f), new Vector2(ListSize.X - 60f, 120f));
         UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
-        popup.Setup(list, status, Row, RowSize);
+        popup.Setup(list, statusGroup.gameObject, status, Row, RowSize);
         return popup;
     }
 

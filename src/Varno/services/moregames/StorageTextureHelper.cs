@@ -33,9 +33,6 @@ public sealed partial class StorageTextureHelper : Singleton<StorageTextureHelpe
         if (!_storageTextures.ContainsKey(id)) _storageTextures.Add(id, new TextureItem(id, texture));
     }
 
-    // The pictures outlive the screens that show them.
-    protected override void Awake() => DontDestroyOnLoad(gameObject);
-
     protected override void Start()
     {
         _oldName = name;
