@@ -67,6 +67,7 @@ public partial class EnhancedScroll : Behaviour, IBeginDragHandler, IDragHandler
     private float _timeCount;
     private Rect _viewOffset;
     private bool _failureReported;
+    private bool _subscribed;
 
     public EnhancedScroll()
     {
@@ -191,15 +192,20 @@ public partial class EnhancedScroll : Behaviour, IBeginDragHandler, IDragHandler
 
     protected override void Awake() => Initialize();
 
-    protected override void OnEnable()
-    {
-        if (_scrollView.IsAlive()) _scrollView.onValueChanged.AddListener(_valueChangedListener);
-    }
+    protected override void OnEnable() => Subscribe();
 
     protected override void OnDisable()
     {
-        if (_scrollView.IsAlive()) _scrollView.onValueChanged.RemoveListener(_valueChangedListener);
+        if (_subscribed && _scrollView.IsAlive()) _scrollView.onValueChanged.RemoveListener(_valueChangedListener);
+        _subscribed = false;
         _isDrag = false;
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed || !_scrollView.IsAlive()) return;
+        _scrollView.onValueChanged.AddListener(_valueChangedListener);
+        _subscribed = true;
     }
 
     protected virtual void OnCenterItem(int index) => CenterItemHandler?.Invoke(this, new CenterItemEventArgs(index));
@@ -226,7 +232,8 @@ public partial class EnhancedScroll : Behaviour, IBeginDragHandler, IDragHandler
         _verticalLayoutGroup = content.GetComponent<VerticalLayoutGroup>();
         _horizontalLayoutGroup = content.GetComponent<HorizontalLayoutGroup>();
         _space = IsVertical ? _verticalLayoutGroup?.spacing ?? 0f : _horizontalLayoutGroup?.spacing ?? 0f;
-        if (isActiveAndEnabled) _scrollView.onValueChanged.AddListener(_valueChangedListener);
+        // A list initialised from outside before its own hooks ran hears the scroll view from now on.
+        if (isActiveAndEnabled) Subscribe();
     }
 
     /// <summary>Hangs the content from the viewport's start edge, so its anchored position is the window's offset.</summary>

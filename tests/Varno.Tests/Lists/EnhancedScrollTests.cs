@@ -369,4 +369,26 @@ public sealed class EnhancedScrollTests : WidgetTest
         Assert.Equal(0, list.VisibleViews.Count);
         Assert.Equal(0, list.PooledViews.Count);
     }
+
+    [Fact]
+    public void ADisabledListStopsFollowingItsScrollViewAndPicksUpWhereItIsWhenEnabledAgain()
+    {
+        var list = Build(30, inertia: false);
+        var scroll = list.ScrollView!;
+        Assert.Equal(1, scroll.onValueChanged.listenerCount);
+
+        list.enabled = false;
+        list.enabled = true;
+        list.enabled = false;
+        Assert.Equal(0, scroll.onValueChanged.listenerCount);
+        DragBy(400f);
+        Assert.Equal([0, 1, 2, 3, 4, 5], VisibleData(list));
+
+        list.enabled = true;
+        DragBy(10f);
+
+        Assert.Equal(1, scroll.onValueChanged.listenerCount);
+        Assert.Equal(4, VisibleData(list)[0]);
+        AssertViewsOnTheirRectangles(list);
+    }
 }
