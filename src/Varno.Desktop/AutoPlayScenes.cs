@@ -2,12 +2,12 @@ using Varno.Progress;
 
 namespace Varno.Desktop;
 
-/// <summary>The scene a run starts on: the one asked for, else the chosen mode's when the built-in player plays.</summary>
+/// <summary>The scene a run starts on: the one asked for, else the chosen mode's (with or without the built-in player), else the first.</summary>
 public static class AutoPlayScenes
 {
     public static string? FirstScene(LaunchOptions options)
     {
-        if (options.Scene is not null || options.Autoplay is null) return options.Scene;
+        if (options.Scene is not null || (options.Autoplay is null && options.Mode is null)) return options.Scene;
         return Varno_GameManager.SceneOf(ModeOf(options));
     }
 

@@ -4,7 +4,7 @@ using Varno.AutoPlay;
 using Varno.Framework.Utils;
 using Varno.Engine.Logging;
 using Varno.Engine.Raylib;
-using Varno.Engine.Scenes;
+using Varno.Scenes;
 
 namespace Varno.Desktop;
 
@@ -30,13 +30,8 @@ public static class WindowRunner
         }
         using (host)
         {
-            if (options.Scene is not null && !SceneManager.IsRegistered(options.Scene))
-            {
-                errors.WriteLine(SceneNames.UnknownSceneMessage(options.Scene));
-                errors.WriteLine(CommandLine.Usage);
-                return ExitCodes.Usage;
-            }
             EngineUtils.Clipboard = new WindowClipboard();
+            if (AutoPlayScenes.FirstScene(options) == EmptyScene.NAME) EmptySceneBackKey.Place();
             if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
             host.Run(options.Frames, player is null ? null : () => player.IsFinished);
             if (player is not null) report.WriteSummary();

@@ -16,7 +16,11 @@ public static class Input
 
     public static Vector2 mouseScrollDelta => _frame.ScrollDelta;
 
-    public static int touchCount => _pointerHeld ? 1 : 0;
+    /// <summary>Fingers on the screen: the pointer, and a second finger where the host has one.</summary>
+    public static int touchCount => (_pointerHeld ? 1 : 0) + (_frame.SecondPointerHeld ? 1 : 0);
+
+    /// <summary>The characters typed in this frame, as Unicode code points, in the order typed.</summary>
+    public static ReadOnlySpan<int> typedCharacters => _frame.Typed;
 
     public static bool anyKeyDown
     {
@@ -34,6 +38,18 @@ public static class Input
     public static bool GetKeyDown(Key key) => key is > Key.None and < Key.Count && _frame.Down[(int)key];
 
     public static bool GetKey(Key key) => key is > Key.None and < Key.Count && _frame.Held[(int)key];
+
+    /// <summary>A game pad is plugged in now.</summary>
+    public static bool padConnected => _frame.PadConnected;
+
+    /// <summary>The pad's left stick, each axis from -1 to 1, y up; zero without a pad.</summary>
+    public static Vector2 padStick => _frame.PadConnected ? _frame.PadStick : Vector2.Zero;
+
+    public static bool GetPadButtonDown(PadButton button) =>
+        _frame.PadConnected && button is > PadButton.None and < PadButton.Count && _frame.PadDown[(int)button];
+
+    public static bool GetPadButton(PadButton button) =>
+        _frame.PadConnected && button is > PadButton.None and < PadButton.Count && _frame.PadHeld[(int)button];
 
     public static bool GetMouseButton(int button) => button == 0 && _pointerHeld;
 

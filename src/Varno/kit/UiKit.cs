@@ -124,6 +124,13 @@ public static class UiKit
         return sound ? Sounding(button) : button;
     }
 
+    /// <summary>Marks the button as its screen's main action: keys and the pad find the focus on it when the screen comes up.</summary>
+    public static Button MainAction(Button button)
+    {
+        button.gameObject.AddComponent<Controls.DefaultFocus>();
+        return button;
+    }
+
     /// <summary>Gives a button the press sound the game's buttons make.</summary>
     public static Button Sounding(Button button)
     {

@@ -166,8 +166,8 @@ public static partial class ClassicScene
     }
 
     /// <summary>
-    /// The tutorial's two hints: a line under the spawn slot and a hand that carries the cell to its place, or taps
-    /// the piece; the controller hides them when the scene starts.
+    /// The tutorial's hints, one per step: a line under the spawn slot and a hand that carries the cell to its place,
+    /// or taps the piece; the controller hides them when the scene starts.
     /// </summary>
     private static void BuildTips(RectTransform area, Varno_Game game)
     {
@@ -180,5 +180,10 @@ public static partial class ClassicScene
         var rotate = Tip("TipRotate", area, "Tap the piece to turn it, then drag it");
         TipPointers.AddTap(rotate.transform, slot);
         game.TipRotate = rotate;
+        var boomTarget = Varno_TutorialStep.Bomb.Allowed[0];
+        var boomPlace = new Vector2(0f, BOARD_Y) + BoardLayout.PlacePosition(Varno_BoardShapes.Classic(), boomTarget.x, boomTarget.y);
+        var boom = Tip("TipBoom", area, "Three 7s make a boom that clears their neighbours");
+        TipPointers.AddDrag(boom.transform, slot, boomPlace);
+        game.TipBoom = boom;
     }
 }

@@ -46,7 +46,7 @@ public static partial class HomeScene
         UiKit.Icon("Icon", face.transform, Icons.Play, Palette.TextLight, new Vector2(-95f, 0f), 64f);
         UiKit.Label("Label", face.transform, PLAY_LABEL, GameFonts.Bold, 60, Palette.TextLight, new Vector2(30f, 0f), new Vector2(220f, 100f));
         face.transform.TweenScale(PULSE_SCALE, PULSE_TIME).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        return UiKit.MakeButton(face);
+        return UiKit.MainAction(UiKit.MakeButton(face));
     }
 
     /// <summary>A round button with a white icon and a caption under it.</summary>

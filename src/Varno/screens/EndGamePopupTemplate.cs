@@ -58,7 +58,7 @@ public static class EndGamePopupTemplate
         var best = UiKit.ValueBox(BEST_SCORE_BOX, panel, new Vector2(100f, 150f), new Vector2(220f, 56f),
             alignment: TextAnchor.MiddleLeft);
         var (result, badge) = BuildReward(panel);
-        var reset = UiKit.LabelButton(RESET_BUTTON, panel, RESET_LABEL, Palette.Button, new Vector2(0f, -130f), ResetButtonSize);
+        var reset = UiKit.MainAction(UiKit.LabelButton(RESET_BUTTON, panel, RESET_LABEL, Palette.Button, new Vector2(0f, -130f), ResetButtonSize));
         var home = UiKit.IconButton(HOME_BUTTON, panel, Icons.Home, Palette.PanelBorder, new Vector2(-ICON_ROW_SPACING, ICON_ROW_Y));
         var leaderboard = UiKit.IconButton(LEADERBOARD_BUTTON, panel, Icons.Trophy, Palette.PanelBorder, new Vector2(0f, ICON_ROW_Y));
         var share = UiKit.IconButton(SHARE_BUTTON, panel, Icons.Share, Palette.Button, new Vector2(ICON_ROW_SPACING, ICON_ROW_Y));

@@ -9,12 +9,10 @@ using Varno.Progress;
 
 namespace Varno.Screens.Level;
 
-// Runs before the popup manager, which closes the top popup on the same key press, so that popup still counts as open.
 /// <summary>
 /// The mode screen: one entry per row of the mode table, in table order, then the one-time rate gift; the home
 /// button and the back key lead back to the home screen.
 /// </summary>
-[ExecutionOrder(-1)]
 public class LevelView : BaseView
 {
     public const int RATE_GIFT_COIN = 20;
@@ -75,8 +73,7 @@ public class LevelView : BaseView
 
     protected override void Update()
     {
-        var manager = PopupManager.Instance;
-        if (BackKey.IsPressBackKey() && !(manager.IsAlive() && manager.HasActivePopup)) GoHome();
+        if (PopupManager.IsBackKeyLeftForScreen()) GoHome();
     }
 
     private void CreateEntries()
