@@ -7,6 +7,8 @@ namespace Varno.Engine.Controls;
 public static class Input
 {
     private static InputFrame _frame = new();
+    private static InputFrame _next = new();
+    private static bool _polledAhead;
     private static bool _pointerHeld;
     private static bool _pointerWasHeld;
 
@@ -57,17 +59,38 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => button == 0 && !_pointerHeld && _pointerWasHeld;
 
+    /// <summary>
+    /// Reads the source for the next frame ahead of it, so a host at rest can tell whether that frame is needed;
+    /// true when it would see other input than this frame did. The next frame then uses what was read.
+    /// </summary>
+    internal static bool PollAhead(IInputSource? source)
+    {
+        ReadNext(source);
+        _polledAhead = true;
+        return _next.DiffersFrom(_frame);
+    }
+
     internal static void Poll(IInputSource? source)
     {
-        _frame.BeginFrame();
-        source?.Poll(_frame);
+        if (!_polledAhead) ReadNext(source);
+        _polledAhead = false;
+        _frame.CopyFrom(_next);
         _pointerWasHeld = _pointerHeld;
         _pointerHeld = _frame.PointerHeld;
+    }
+
+    private static void ReadNext(IInputSource? source)
+    {
+        _next.CopyFrom(_frame);
+        _next.BeginFrame();
+        source?.Poll(_next);
     }
 
     private static void Reset()
     {
         _frame = new InputFrame();
+        _next = new InputFrame();
+        _polledAhead = false;
         _pointerHeld = _pointerWasHeld = false;
     }
 }

@@ -56,6 +56,43 @@ public sealed class InputFrame
         PadHeld[(int)button] = held || wentDown;
     }
 
+    /// <summary>Takes every value of another frame, so a source that sets only some keys leaves the rest as they were.</summary>
+    internal void CopyFrom(InputFrame other)
+    {
+        Array.Copy(other.Down, Down, Down.Length);
+        Array.Copy(other.Held, Held, Held.Length);
+        Array.Copy(other.PadDown, PadDown, PadDown.Length);
+        Array.Copy(other.PadHeld, PadHeld, PadHeld.Length);
+        Array.Copy(other._typed, _typed, other.TypedCount);
+        TypedCount = other.TypedCount;
+        PointerPosition = other.PointerPosition;
+        PointerHeld = other.PointerHeld;
+        ScrollDelta = other.ScrollDelta;
+        SecondPointerHeld = other.SecondPointerHeld;
+        SecondPointerPosition = other.SecondPointerPosition;
+        PadConnected = other.PadConnected;
+        PadStick = other.PadStick;
+    }
+
+    /// <summary>Whether a frame that saw this input would differ from one that saw <paramref name="other"/>'s.</summary>
+    internal bool DiffersFrom(InputFrame other)
+    {
+        if (PointerPosition != other.PointerPosition || PointerHeld != other.PointerHeld || ScrollDelta != Vector2.Zero || TypedCount > 0 ||
+            other.TypedCount > 0 || SecondPointerHeld != other.SecondPointerHeld || SecondPointerPosition != other.SecondPointerPosition ||
+            PadConnected != other.PadConnected || PadStick != other.PadStick) return true;
+        return Differ(Down, other.Down, Held, other.Held) || Differ(PadDown, other.PadDown, PadHeld, other.PadHeld);
+    }
+
+    /// <summary>A button that went down in either frame, or one held in one and not the other.</summary>
+    private static bool Differ(bool[] down, bool[] otherDown, bool[] held, bool[] otherHeld)
+    {
+        for (var i = 0; i < down.Length; i++)
+        {
+            if (down[i] || otherDown[i] || held[i] != otherHeld[i]) return true;
+        }
+        return false;
+    }
+
     internal void BeginFrame()
     {
         Array.Clear(Down);

@@ -39,8 +39,8 @@ public static class OptionPopupTemplate
     private static readonly Vector2 ColumnSize = new(360f, 420f);
     private const float COLUMN_SPACING = 22f;
     private const float SWITCH_ROW_Y = -265f;
-    private const float SWITCH_SPACING = 52f;
-    private static readonly Vector2 SwitchRowSize = new(440f, UiKit.ICON_BUTTON_SIZE);
+    private const float SWITCH_SPACING = 30f;
+    private static readonly Vector2 SwitchRowSize = new(520f, UiKit.ICON_BUTTON_SIZE);
 
     public static Template<BasePopup> Template { get; } = new(BasePopupName.OPTION_POPUP, Build);
 
@@ -61,6 +61,7 @@ public static class OptionPopupTemplate
         BuildChannelSwitch<ControlSoundButton>(SOUND_BUTTON, switches, Icons.Sound, Icons.SoundOff);
         BuildChannelSwitch<ControlMusicButton>(MUSIC_BUTTON, switches, Icons.Music, Icons.MusicOff);
         var notification = BuildNotificationSwitch(switches);
+        SkinSwitchParts.CreateSkinSwitch(switches, Vector2.Zero, UiKit.ICON_BUTTON_SIZE);
         UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.SetViews(home, reset, tutorial, more);
         popup.SetHomeControls(publisher.gameObject, notification.gameObject);

@@ -1,6 +1,8 @@
 using Varno.App;
 using Varno.AutoPlay;
 using Varno.Engine.Hosting;
+using Varno.Engine.Objects;
+using Varno.Framework.Popup;
 using Varno.Engine.Logging;
 using Varno.Progress;
 
@@ -48,6 +50,42 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.False(Model.Instance.AllowShowTutorial);
         Assert.False(Varno_GameManager.Instance.IsTutorial, "the tutorial never reached its end");
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(Varno_GameModeId.Classic, 2)]
+    [InlineData(Varno_GameModeId.Bigger, 1)]
+    [InlineData(Varno_GameModeId.Bomb, 2)]
+    public void TheSameSeedGivesTheSameMovesAndResultsAndThePopupOnTopIsTheOneDrawnLast(Varno_GameModeId mode, int games)
+    {
+        var first = Record(mode, games, checkTopPopup: true);
+        var again = Record(mode, games, checkTopPopup: false);
+
+        Assert.Equal(first.Results.Count, games);
+        Assert.Equal(first.Results, again.Results);
+        Assert.Equal(first.Moves, again.Moves);
+    }
+
+    /// <summary>Plays with the given seed and keeps every move; optionally checks the manager's top popup against a search of every object.</summary>
+    private (List<GameResult> Results, List<AutoPlayMove> Moves) Record(Varno_GameModeId mode, int games, bool checkTopPopup)
+    {
+        var results = new List<GameResult>();
+        var moves = new List<AutoPlayMove>();
+        using (var host = Start(mode))
+        {
+            var player = new AutoPlayer(games, results.Add, mode);
+            player.MoveChosen += moves.Add;
+            foreach (var intent in player.Play())
+            {
+                HeadlessAutoPlay.Apply(host, intent);
+                if (!checkTopPopup) continue;
+                var all = EngineObject.FindObjectsByType<BasePopup>();
+                Assert.Same(all.Count > 0 ? all[^1] : null, PopupManager.Instance!.DrawnOnTop);
+            }
+        }
+        Directory.Delete(_dataDirectory, recursive: true);
+        Directory.CreateDirectory(_dataDirectory);
+        return (results, moves);
     }
 
     private HeadlessHost Start(Varno_GameModeId mode) => HeadlessHost.Start(new HostOptions

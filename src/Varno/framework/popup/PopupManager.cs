@@ -66,6 +66,24 @@ public sealed partial class PopupManager : Behaviour
     /// <summary>The popup on screen on top of the others, or none; a closing popup is no longer counted.</summary>
     public BasePopup? TopPopup => _activePopup.Count > 0 ? _activePopup[^1] : null;
 
+    /// <summary>
+    /// The popup drawn on top: the last of this manager's popups in drawing order, one still fading out included
+    /// (unlike <see cref="TopPopup"/>). It looks at the manager's own children only, so asking every frame costs next to nothing.
+    /// </summary>
+    public BasePopup? DrawnOnTop
+    {
+        get
+        {
+            var children = transform.children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                var child = children[i].gameObject;
+                if (child.activeInHierarchy && child.GetComponent<BasePopup>() is { } popup && popup.IsAlive()) return popup;
+            }
+            return null;
+        }
+    }
+
     /// <summary>Requests the popup; it is put on screen one frame, or the delay, after the request is carried out.</summary>
     public void ShowPopup(string popupName, object? data = null, float delay = 0f)
     {
