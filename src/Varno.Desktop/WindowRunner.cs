@@ -46,7 +46,7 @@ public static class WindowRunner
         DataDirectory = dataDirectory,
         FontPath = FontPath,
         Seed = options.Seed,
-        Boot = () => GameBoot.Boot(new GameSettings(options.OfflineAds)),
+        Boot = () => GameBoot.Boot(new GameSettings(options.OfflineAds, options.CatalogueUrl)),
         Scene = AutoPlayScenes.FirstScene(options),
         LogSinks = sinks,
         Window = new WindowSettings
