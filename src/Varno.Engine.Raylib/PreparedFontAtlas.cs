@@ -2,8 +2,8 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
-using Varno.Engine.Storage;
 using Raylib_cs;
+using Varno.Engine.Storage;
 using static Raylib_cs.Raylib;
 using Font = Varno.Engine.UI.Fonts.Font;
 

@@ -138,8 +138,15 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>Sets the colour of a picture or a text; the single place the kit colours anything.</summary>
-    public static void Paint(Graphic graphic, Color color) => graphic.color = color;
+    /// <summary>
+    /// Sets the colour of a picture or a text; the single place the kit colours anything, so it is also where a
+    /// palette colour learns its counterpart in the light skin.
+    /// </summary>
+    public static void Paint(Graphic graphic, Color color)
+    {
+        graphic.color = color;
+        SkinHook.Skin(graphic);
+    }
 
     /// <summary>Stretches the rectangle over its parent, <paramref name="inset"/> units inside each edge.</summary>
     public static RectTransform Inset(RectTransform rect, float inset)

@@ -4,6 +4,7 @@ using Varno.Art.Sprites;
 using Varno.Core.Board;
 using Varno.Core.Game;
 using Varno.Core.Game.Tutorial;
+using Varno.Effects;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Rendering;
@@ -57,7 +58,9 @@ public static partial class ClassicScene
         BuildSpawnSlot(area, game);
         BuildTools(area, game);
         BuildTips(area, game);
-        EngineObject.Instantiate(EffectTemplates.Manager, area).transform.localPosition = new Vector3(0f, BOARD_Y, 0f);
+        var effects = EngineObject.Instantiate(EffectTemplates.Manager, area);
+        effects.transform.localPosition = new Vector3(0f, BOARD_Y, 0f);
+        effects.gameObject.AddComponent<SkinNeutralArea>();
         return game;
     }
 
@@ -66,6 +69,8 @@ public static partial class ClassicScene
         var holder = new GameObject("Main Camera");
         var camera = holder.AddComponent<Camera>();
         camera.backgroundColor = Palette.ScreenBackground;
+        holder.AddComponent<CameraColor>().Setup(LightPalette.DarkSceneTints, LightPalette.LightSceneTints);
+        holder.AddComponent<CameraColor>().Setup(LightPalette.DarkSceneTints, LightPalette.LightSceneTints);
         var scaler = holder.AddComponent<CameraScaler>();
         scaler.Setup(camera);
         scaler.SetWidth(CAMERA_WIDTH);

@@ -6,8 +6,8 @@ using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Fonts;
-using Varno.Screens;
 using Varno.Kit;
+using Varno.Screens;
 
 namespace Varno.Scenes;
 
@@ -22,22 +22,7 @@ public static partial class HomeScene
 
     private static readonly Vector2 PlayButtonSize = new(400f, 136f);
     private static readonly Color MutedText = Palette.TextLight.WithAlpha(0.6f);
-    private static readonly Color TitleShadow = Color.FromHex(0x0B0D14, 0.8f);
-    private static readonly Color BackdropHex = Palette.PanelBorder.WithAlpha(0.12f);
-
-    /// <summary>Large faint hexagons at the screen's edges.</summary>
-    private static void BuildBackdrop(RectTransform area)
-    {
-        (Vector2 Position, float Size)[] hexes =
-        [
-            (new(-300f, 420f), 260f), (new(310f, 170f), 200f), (new(-320f, -120f), 180f),
-            (new(290f, -300f), 240f), (new(-230f, -500f), 150f),
-        ];
-        foreach (var (position, size) in hexes)
-        {
-            UiKit.Picture("BackdropHex", area, GameSprites.Cell, BackdropHex, position, new Vector2(size * GameSprites.HexAspect, size));
-        }
-    }
+    private static readonly Color TitleShadow = LightPalette.DarkTitleShadow.WithAlpha(0.8f);
 
     /// <summary>The wide rounded play button, breathing slowly to draw the eye.</summary>
     private static Button BuildPlayButton(RectTransform area, Vector2 position)
@@ -56,4 +41,5 @@ public static partial class HomeScene
         UiKit.Label("Caption", area, caption, GameFonts.Regular, CAPTION_FONT_SIZE, MutedText, position - new Vector2(0f, ROUND_BUTTON_SIZE / 2f + 26f),
             new Vector2(160f, 36f));
         return button;
-    }}
+    }
+}

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Varno.Art;
 using Varno.Art.Sprites;
+using Varno.Effects;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
-using Varno.Widgets;
 using Varno.Kit;
+using Varno.Widgets;
 
 namespace Varno.Screens;
 
@@ -52,6 +53,7 @@ public static class EndGamePopupTemplate
         UiKit.Label("ScoreCaption", panel, SCORE_CAPTION, GameFonts.Regular, UiKit.CAPTION_FONT_SIZE,
             Palette.TextLight, new Vector2(0f, 310f), new Vector2(400f, 44f));
         var score = UiKit.ValueBox(SCORE_BOX, panel, new Vector2(0f, 240f), new Vector2(560f, 96f), SCORE_FONT_SIZE);
+        AmbienceTemplates.CreateSparks(panel, AmbienceTemplates.GoldSpark, new Vector2(0f, 150f), 60f, new Vector2(170f, 18f), 0.25f);
         UiKit.Icon("Trophy", panel, Icons.Trophy, Palette.CoinGold, new Vector2(-150f, 150f), 48f);
         UiKit.Label("BestCaption", panel, BEST_CAPTION, GameFonts.Regular, UiKit.CAPTION_FONT_SIZE,
             Palette.TextLight, new Vector2(-65f, 150f), new Vector2(110f, 50f), TextAnchor.MiddleLeft);

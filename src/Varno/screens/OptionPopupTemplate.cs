@@ -14,7 +14,6 @@ namespace Varno.Screens;
 /// <summary>
 /// Builds the option popup: a column of home, restart, tutorial, more and publisher buttons, and a row of the
 /// sound, music and reminder switches below them; the column and the row close up around what the popup hides.
-/// The more-games list does not exist yet, so the more button is built switched off.
 /// </summary>
 public static class OptionPopupTemplate
 {
@@ -40,8 +39,8 @@ public static class OptionPopupTemplate
     private static readonly Vector2 ColumnSize = new(360f, 420f);
     private const float COLUMN_SPACING = 22f;
     private const float SWITCH_ROW_Y = -265f;
-    private const float SWITCH_SPACING = 52f;
-    private static readonly Vector2 SwitchRowSize = new(440f, UiKit.ICON_BUTTON_SIZE);
+    private const float SWITCH_SPACING = 30f;
+    private static readonly Vector2 SwitchRowSize = new(520f, UiKit.ICON_BUTTON_SIZE);
 
     public static Template<BasePopup> Template { get; } = new(BasePopupName.OPTION_POPUP, Build);
 
@@ -55,14 +54,14 @@ public static class OptionPopupTemplate
         var home = UiKit.LabelButton(HOME_BUTTON, column, HOME_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         var reset = UiKit.LabelButton(RESET_BUTTON, column, RESET_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         var tutorial = UiKit.LabelButton(TUTORIAL_BUTTON, column, TUTORIAL_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
-        var more = UiKit.LabelButton(MORE_BUTTON, column, MORE_LABEL, Palette.PanelBorder, Vector2.Zero, ButtonSize);
-        more.interactable = false;
+        var more = UiKit.LabelButton(MORE_BUTTON, column, MORE_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         var publisher = UiKit.LabelButton(PUBLISHER_BUTTON, column, PUBLISHER_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         publisher.gameObject.AddComponent<PublisherButton>();
         var switches = BuildSwitchRow(panel);
         BuildChannelSwitch<ControlSoundButton>(SOUND_BUTTON, switches, Icons.Sound, Icons.SoundOff);
         BuildChannelSwitch<ControlMusicButton>(MUSIC_BUTTON, switches, Icons.Music, Icons.MusicOff);
         var notification = BuildNotificationSwitch(switches);
+        SkinSwitchParts.CreateSkinSwitch(switches, Vector2.Zero, UiKit.ICON_BUTTON_SIZE);
         UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.SetViews(home, reset, tutorial, more);
         popup.SetHomeControls(publisher.gameObject, notification.gameObject);

@@ -39,7 +39,8 @@ public sealed class GameWindowTests : IDisposable
 
         Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}: {run.Errors}");
         var png = PngFile.Read(Screenshot);
-        Assert.All(new[] { Palette.ScreenBackground, Palette.BoardBackground, Palette.EmptyPlace }, colour =>
+        var tint = Assert.Single(LightPalette.DarkSceneTints, colour => Bytes(colour) == png.Pixel(0, 0));
+        Assert.All(new[] { tint, Palette.BoardBackground, Palette.EmptyPlace }, colour =>
             Assert.True(png.Count(Bytes(colour)) > 5000, $"{colour} covers only {png.Count(Bytes(colour))} pixels"));
     }
 

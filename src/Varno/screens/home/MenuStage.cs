@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varno.Art;
+using Varno.Effects;
 using Varno.Engine.Objects;
 using Varno.Engine.Rendering;
 using Varno.Engine.UI;
@@ -10,7 +11,7 @@ namespace Varno.Screens.Home;
 
 /// <summary>
 /// The stage of the menu screens: a camera in the background colour fitted like the play screen's, and its
-/// screen-fitted canvas holding a portrait area that every screen lays its controls out in.
+/// screen-fitted canvas holding shapes rising behind everything and a portrait area that every screen lays its controls out in.
 /// </summary>
 public static class MenuStage
 {
@@ -29,6 +30,7 @@ public static class MenuStage
         holder.AddComponent<CanvasConvert>();
         holder.AddComponent<CameraCanvas>();
         canvas.worldCamera = camera;
+        AmbienceTemplates.CreateBackground(holder.transform);
         var area = GameObject.CreateUI(areaName, holder.transform).rectTransform!;
         area.sizeDelta = AreaSize;
         area.gameObject.AddComponent<ScaleOpenPopupEffect>();
@@ -40,6 +42,7 @@ public static class MenuStage
         var holder = new GameObject("Main Camera");
         var camera = holder.AddComponent<Camera>();
         camera.backgroundColor = Palette.ScreenBackground;
+        SkinHook.Skin(camera);
         var scaler = holder.AddComponent<CameraScaler>();
         scaler.Setup(camera);
         scaler.SetWidth(CAMERA_WIDTH);
