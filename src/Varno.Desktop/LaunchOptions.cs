@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     /// <summary>How the built-in player plays: with the pointer, or with the keys alone.</summary>
     public Varno.AutoPlay.AutoPlayInputKind AutoplayInput { get; init; }
     public bool OfflineAds { get; init; }
+
+    /// <summary>The more-games catalogue's address: --catalogue, else VARNO_CATALOGUE_URL; none by default.</summary>
+    public string? CatalogueUrl { get; init; }
     public bool ShowVersion { get; init; }
     public bool ShowHelp { get; init; }
 }
