@@ -17,6 +17,7 @@ public static class Program
         ["moments"] = (MomentReview.Run, "play one scripted moment of the play screen in the window and save screenshots (moments NAME OUTDIR)"),
         ["frames"] = (FrameCostHarness.Run, "print the engine's frame cost in a busy headless scene"),
         ["window"] = (WindowFrameHarness.Run, "compare our frame in the real window with a bare Raylib loop (--frames N, --screenshot FILE)"),
+        ["monkey"] = (MonkeyHarness.Run, "random events on the real game until a fault or the count (--events N, --seed S)"),
         ["bench"] = (RunBenchmarks, "run BenchmarkDotNet benchmarks; the rest are BenchmarkDotNet args (e.g. --filter *BoardBenchmarks* --job short)"),
     };
 

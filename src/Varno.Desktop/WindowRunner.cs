@@ -1,9 +1,9 @@
 using Varno.App;
 using Varno.Art.Sprites;
 using Varno.AutoPlay;
-using Varno.Framework.Utils;
 using Varno.Engine.Logging;
 using Varno.Engine.Raylib;
+using Varno.Framework.Utils;
 using Varno.Scenes;
 
 namespace Varno.Desktop;

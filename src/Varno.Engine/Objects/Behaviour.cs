@@ -1,5 +1,5 @@
-using Varno.Engine.Core;
 using System.Collections;
+using Varno.Engine.Core;
 using Varno.Engine.Logging;
 using Varno.Engine.Tasks;
 

@@ -3,11 +3,11 @@ using Varno.Art;
 using Varno.Art.Sprites;
 using Varno.Engine.Objects;
 using Varno.Engine.Platform;
+using Varno.Kit;
 using Varno.Screens;
 using Varno.Screens.Home;
 using Varno.Screens.Shop;
 using Varno.Services;
-using Varno.Kit;
 
 namespace Varno.Scenes;
 

@@ -6,12 +6,12 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Layout;
+using Varno.Kit;
 using Varno.Screens;
 using Varno.Screens.Home;
-using Varno.Screens.Shop;
 using Varno.Screens.Level;
+using Varno.Screens.Shop;
 using Varno.Services;
-using Varno.Kit;
 
 namespace Varno.Scenes;
 
