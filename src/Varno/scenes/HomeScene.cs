@@ -3,15 +3,18 @@ using Varno.Art;
 using Varno.Art.Sprites;
 using Varno.Engine.Objects;
 using Varno.Engine.Platform;
+using Varno.Kit;
 using Varno.Screens;
 using Varno.Screens.Home;
-using Varno.Kit;
+using static Varno.Kit.LayoutAnchor;
 
 namespace Varno.Scenes;
 
 /// <summary>
-/// The home screen: the coin balance at the top, an emblem of value-coloured hexagons over the title, the big
-/// play button, and a row of round buttons for the options, the leaderboard and the cell styles.
+/// The home screen. Portrait: the coin balance at the top, an emblem of value-coloured hexagons over the title,
+/// the big play button, and a row of round buttons for the options, the leaderboard and the cell styles.
+/// Landscape: the emblem large on the left, the title, play button and round buttons on the right. Every
+/// element's place in both orientations is in the table below.
 /// </summary>
 public static partial class HomeScene
 {
@@ -24,38 +27,54 @@ public static partial class HomeScene
     public const string TAGLINE = "Merge the hexagons";
     public const string PLAY_LABEL = "PLAY";
 
-    private const float TOP_ROW_Y = 490f;
-    private const float EMBLEM_Y = 265f;
-    private const float TITLE_Y = 68f;
-    private const float TAGLINE_Y = -58f;
-    private const float PLAY_Y = -190f;
-    private const float ICON_ROW_Y = -375f;
     private const float ICON_SPACING = 170f;
-    private const float VERSION_Y = -515f;
+    private const float RIGHT = 300f;
     private static readonly Vector2 TitleBox = new(620f, 220f);
+    private static readonly Vector2 TitleShadowShift = new(6f, -7f);
+
+    private static readonly LayoutPlace CoinsAt = new(At(175f, 490f), At(510f, 305f));
+    private static readonly LayoutPlace EmblemAt = new(At(0f, 265f), At(-330f, 10f, 1.45f));
+    private static readonly LayoutPlace TitleAt = new(At(0f, 68f), At(RIGHT, 175f));
+    private static readonly LayoutPlace TaglineAt = new(At(0f, -58f), At(RIGHT, 55f));
+    private static readonly LayoutPlace PlayAt = new(At(0f, -190f), At(RIGHT, -70f));
+    private static readonly LayoutPlace OptionAt = new(At(-ICON_SPACING, -375f), At(RIGHT - ICON_SPACING, -225f));
+    private static readonly LayoutPlace LeaderboardAt = new(At(0f, -375f), At(RIGHT, -225f));
+    private static readonly LayoutPlace StyleAt = new(At(ICON_SPACING, -375f), At(RIGHT + ICON_SPACING, -225f));
+    private static readonly LayoutPlace VersionAt = new(At(0f, -515f), At(-330f, -325f));
+
+    /// <summary>The faint hexagons behind everything: each one's place in both orientations and its height.</summary>
+    private static readonly (LayoutPlace Place, float Size)[] BackdropHexes =
+    [
+        (new(At(-300f, 420f), At(-560f, 250f)), 260f), (new(At(310f, 170f), At(600f, 40f)), 200f),
+        (new(At(-320f, -120f), At(-600f, -250f)), 180f), (new(At(290f, -300f), At(520f, -300f)), 240f),
+        (new(At(-230f, -500f), At(-60f, 310f)), 150f),
+    ];
 
     public static void Build()
     {
-        var area = MenuStage.Build("HomeArea");
-        BuildBackdrop(area);
-        var coins = EngineObject.Instantiate(CoinBoxTemplate.Template, area);
-        ((RectTransform)coins.transform).anchoredPosition = new Vector2(175f, TOP_ROW_Y);
-        UiKit.Rect("Emblem", area, new Vector2(0f, EMBLEM_Y), new Vector2(300f, 300f)).gameObject.AddComponent<StyleEmblem>();
-        BuildTitle(area);
-        var play = BuildPlayButton(area, new Vector2(0f, PLAY_Y));
-        var option = RoundButton(OPTION_BUTTON, area, HomeIcons.Menu, "Options", new Vector2(-ICON_SPACING, ICON_ROW_Y));
-        var leaderboard = RoundButton(LEADERBOARD_BUTTON, area, Icons.Trophy, "Ranking", new Vector2(0f, ICON_ROW_Y));
-        var style = RoundButton(STYLE_BUTTON, area, HomeIcons.Style, "Styles", new Vector2(ICON_SPACING, ICON_ROW_Y));
-        UiKit.Label("Version", area, $"v{Application.version}", GameFonts.Regular, 22, MutedText,
-            new Vector2(0f, VERSION_Y), new Vector2(300f, 36f));
+        var layout = ScreenStage.Build("HomeArea", shrinkBehindPopups: true);
+        var area = layout.transform;
+        BuildBackdrop(layout);
+        layout.Place(EngineObject.Instantiate(CoinBoxTemplate.Template, area), CoinsAt);
+        layout.Place(UiKit.Rect("Emblem", area, Vector2.Zero, new Vector2(300f, 300f)), EmblemAt).gameObject.AddComponent<StyleEmblem>();
+        BuildTitle(layout);
+        var play = layout.Place(BuildPlayButton(area), PlayAt);
+        var option = layout.Place(RoundButton(OPTION_BUTTON, area, HomeIcons.Menu, "Options"), OptionAt);
+        var leaderboard = layout.Place(RoundButton(LEADERBOARD_BUTTON, area, Icons.Trophy, "Ranking"), LeaderboardAt);
+        var style = layout.Place(RoundButton(STYLE_BUTTON, area, HomeIcons.Style, "Styles"), StyleAt);
+        layout.Place(UiKit.Label("Version", area, $"v{Application.version}", GameFonts.Regular, 22, MutedText,
+            Vector2.Zero, new Vector2(300f, 36f)), VersionAt);
         area.gameObject.AddComponent<HomeView>().Setup(option, leaderboard, play, style);
         area.gameObject.AddComponent<HomeBackKey>();
     }
 
-    private static void BuildTitle(RectTransform area)
+    private static void BuildTitle(ScreenLayout layout)
     {
-        UiKit.Label("TitleShadow", area, TITLE, GameFonts.Bold, TITLE_FONT_SIZE, TitleShadow, new Vector2(6f, TITLE_Y - 7f), TitleBox);
-        UiKit.Label("Title", area, TITLE, GameFonts.Bold, TITLE_FONT_SIZE, Palette.TextLight, new Vector2(0f, TITLE_Y), TitleBox);
-        UiKit.Label("Tagline", area, TAGLINE, GameFonts.Regular, 32, MutedText, new Vector2(0f, TAGLINE_Y), new Vector2(560f, 48f));
+        var area = layout.transform;
+        var shadow = new LayoutPlace(TitleAt.Portrait with { Position = TitleAt.Portrait.Position + TitleShadowShift },
+            TitleAt.Landscape with { Position = TitleAt.Landscape.Position + TitleShadowShift });
+        layout.Place(UiKit.Label("TitleShadow", area, TITLE, GameFonts.Bold, TITLE_FONT_SIZE, TitleShadow, Vector2.Zero, TitleBox), shadow);
+        layout.Place(UiKit.Label("Title", area, TITLE, GameFonts.Bold, TITLE_FONT_SIZE, Palette.TextLight, Vector2.Zero, TitleBox), TitleAt);
+        layout.Place(UiKit.Label("Tagline", area, TAGLINE, GameFonts.Regular, 32, MutedText, Vector2.Zero, new Vector2(560f, 48f)), TaglineAt);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Varno.Art;
 using Varno.Engine.Objects;
 using Varno.Engine.Rendering;
@@ -6,21 +5,18 @@ using Varno.Engine.UI;
 using Varno.Framework.Popup;
 using Varno.Widgets;
 
-namespace Varno.Screens.Home;
+namespace Varno.Kit;
 
 /// <summary>
-/// The stage of the menu screens: a camera in the background colour fitted like the play screen's, and its
-/// screen-fitted canvas holding a portrait area that every screen lays its controls out in.
+/// The stage every screen is built on: a camera in the background colour fitting six world units across a
+/// portrait screen, its screen-fitted canvas, and in the canvas's middle the screen's area with its layout.
 /// </summary>
-public static class MenuStage
+public static class ScreenStage
 {
     public const float CAMERA_WIDTH = 6f;
 
-    /// <summary>The portrait area, in canvas units; it fits every screen whole.</summary>
-    public static readonly Vector2 AreaSize = new(640f, 1100f);
-
-    /// <summary>Builds the camera and the canvas, and returns the portrait area, which shrinks back while a popup is open.</summary>
-    public static RectTransform Build(string areaName)
+    /// <summary>Builds the camera and the canvas and returns the area's layout; a menu's area shrinks back while a popup is open.</summary>
+    public static ScreenLayout Build(string areaName, bool shrinkBehindPopups)
     {
         var camera = BuildCamera();
         var holder = GameObject.CreateUI("Canvas");
@@ -29,10 +25,9 @@ public static class MenuStage
         holder.AddComponent<CanvasConvert>();
         holder.AddComponent<CameraCanvas>();
         canvas.worldCamera = camera;
-        var area = GameObject.CreateUI(areaName, holder.transform).rectTransform!;
-        area.sizeDelta = AreaSize;
-        area.gameObject.AddComponent<ScaleOpenPopupEffect>();
-        return area;
+        var area = UiKit.Rect(areaName, holder.transform, default, ScreenLayout.PortraitArea);
+        if (shrinkBehindPopups) area.gameObject.AddComponent<ScaleOpenPopupEffect>();
+        return ScreenLayout.On(area);
     }
 
     private static Camera BuildCamera()

@@ -1,0 +1,10 @@
+namespace Varno.Kit;
+
+/// <summary>An element's anchor in a portrait screen and in a landscape one.</summary>
+public readonly record struct LayoutPlace(LayoutAnchor Portrait, LayoutAnchor Landscape)
+{
+    /// <summary>The same anchor in both orientations.</summary>
+    public static LayoutPlace Both(LayoutAnchor anchor) => new(anchor, anchor);
+
+    public LayoutAnchor For(bool landscape) => landscape ? Landscape : Portrait;
+}
