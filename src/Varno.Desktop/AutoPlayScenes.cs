@@ -1,14 +1,18 @@
 using Varno.Progress;
+using Varno.Scenes;
 
 namespace Varno.Desktop;
 
-/// <summary>The scene a run starts on: the one asked for, else the chosen mode's when the built-in player plays.</summary>
+/// <summary>
+/// The scene a run starts on: the one asked for, else, when the built-in player plays, the blank one, so the
+/// player starts its first game itself and no game it did not play is counted.
+/// </summary>
 public static class AutoPlayScenes
 {
     public static string? FirstScene(LaunchOptions options)
     {
         if (options.Scene is not null || options.Autoplay is null) return options.Scene;
-        return Varno_GameManager.SceneOf(ModeOf(options));
+        return EmptyScene.NAME;
     }
 
     public static Varno_GameModeId ModeOf(LaunchOptions options) =>
