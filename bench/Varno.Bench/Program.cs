@@ -11,7 +11,9 @@ public static class Program
     /// <summary>Command word to handler; the handler gets the arguments after the word and returns the exit code.</summary>
     private static readonly Dictionary<string, (Func<string[], int> Run, string Help)> Commands = new(StringComparer.Ordinal)
     {
+        ["figures"] = (FiguresHarness.Run, "idle and active CPU beside the bare loop, start and peak memory beside a bare program, autoplay games/s per mode ([GAMES])"),
         ["play"] = (WindowPlayHarness.Run, "the Classic play screen in the real window while dragging and animating, beside the bare loop"),
+        ["moments"] = (MomentReview.Run, "play one scripted moment of the play screen in the window and save screenshots (moments NAME OUTDIR)"),
         ["frames"] = (FrameCostHarness.Run, "print the engine's frame cost in a busy headless scene"),
         ["window"] = (WindowFrameHarness.Run, "compare our frame in the real window with a bare Raylib loop (--frames N, --screenshot FILE)"),
         ["bench"] = (RunBenchmarks, "run BenchmarkDotNet benchmarks; the rest are BenchmarkDotNet args (e.g. --filter *BoardBenchmarks* --job short)"),

@@ -16,10 +16,11 @@ using Varno.Scenes;
 namespace Varno.Bench;
 
 /// <summary>
-/// The Classic play screen in the real window, played by the built-in player, beside the bare Raylib loop:
-/// median frame time while a piece is dragged and while anything animates (a tween runs or a turn resolves), and
-/// bytes allocated per frame while idle.
-/// Both run in fresh child processes, vsync off, frame rate unlimited.
+/// The Classic play screen in the real window, played by the built-in player: median frame time while a piece is
+/// dragged and while anything animates (a tween runs or a turn resolves), beside, in the same window, a hand-written
+/// Raylib-cs replay of one recorded frame of each kind (the same quads, textures and order) and a bare clear and
+/// swap; bytes allocated per frame while idle, dragging and animating (the built-in player's planning apart).
+/// Vsync off, frame rate unlimited; the bare loop of a fresh window runs in a child process of its own as well.
 /// </summary>
 public static class WindowPlayHarness
 {
@@ -31,6 +32,8 @@ public static class WindowPlayHarness
     private const int IdleFrames = 300;
     private const int PlayFrames = 2400;
     private const string ResultTag = "PLAY-RESULT";
+    private const int ReplayRounds = 7;
+    private const int ReplayFrames = 60;
 
     public static int Run(string[] args)
     {
@@ -38,14 +41,22 @@ public static class WindowPlayHarness
         var bare = WindowFrameHarness.RunInChild("bare", BareFrames, null);
         var play = RunChild();
         if (bare is null || play is null) return 1;
-        Console.WriteLine("play screen in the window (Classic, built-in player), vsync off, 540 x 960:");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare loop median {bare.MedianMilliseconds:F3} ms"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  dragging  median {play[0]:F3} ms over {play[3]:F0} frames: {play[0] / bare.MedianMilliseconds:F2}x the bare loop (target <= 1.5x)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  animating median {play[1]:F3} ms over {play[4]:F0} frames: {play[1] / bare.MedianMilliseconds:F2}x the bare loop (target <= 1.5x)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  idle: {play[2]:F1} bytes allocated per frame (target 0)"));
+        Print(bare, play);
         return 0;
+    }
+
+    private static void Print(WindowFrameResult bare, double[] play)
+    {
+        static string F(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+        var (drag, animate, idleBytes, dragCount, animateCount, replayDrag, replayAnimate, clearSwap, dragBytes, animateBytes, quads) =
+            (play[0], play[1], play[2], play[3], play[4], play[5], play[6], play[7], play[8], play[9], play[10]);
+        Console.WriteLine("play screen in the window (Classic, built-in player), vsync off, 540 x 960:");
+        Console.WriteLine(F($"  bare clear and swap: {clearSwap:F3} ms in this window, {bare.MedianMilliseconds:F3} ms in a fresh one"));
+        Console.WriteLine(F($"  dragging  {drag:F3} ms over {dragCount:F0} frames | replay by hand {replayDrag:F3} ms: {drag / replayDrag:F2}x (target <= 1.1x) | {drag / clearSwap:F2}x the bare loop"));
+        Console.WriteLine(F($"  animating {animate:F3} ms over {animateCount:F0} frames | replay by hand {replayAnimate:F3} ms: {animate / replayAnimate:F2}x (target <= 1.1x) | {animate / clearSwap:F2}x the bare loop"));
+        Console.WriteLine(F($"  recorded dragging frame: {quads:F0} quads"));
+        Console.WriteLine(F($"  bytes allocated per frame (target 0): idle {idleBytes:F1}, dragging {dragBytes:F1}, animating {animateBytes:F1} (planning counted apart)"));
+        Console.WriteLine(F($"  frames that allocated anything: dragging {play[11]:F0} of {dragCount:F0}, animating {play[12]:F0} of {animateCount:F0}"));
     }
 
     private static int MeasureInThisProcess()
@@ -70,21 +81,64 @@ public static class WindowPlayHarness
         var idleBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames;
         gate!.Playing = true;
         var (drag, animate) = (new List<double>(), new List<double>());
+        var (dragBytes, animateBytes) = (0L, 0L);
+        var (dragAllocating, animateAllocating) = (0, 0);
+        List<RecordedDraw>? dragFrame = null, animateFrame = null;
         var clock = new Stopwatch();
         for (var i = 0; i < PlayFrames; i++)
         {
             var game = Varno_Game.Instance;
             var dragging = game.IsAlive() && game.CurrentGroupCell is { IsDrag: true };
             var animating = !dragging && (Tweens.ActiveCount > 0 || game.IsAlive() && !game.CurrentGroupCell.IsAlive());
+            var recording = dragging && dragFrame is null && drag.Count > 30 ? dragFrame = new List<RecordedDraw>() :
+                            animating && animateFrame is null && animate.Count > 30 ? animateFrame = new List<RecordedDraw>() : null;
+            host.Batch.Recording = recording;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread() - player.PlanningBytes;
             clock.Restart();
             Frame(host);
             var ms = clock.Elapsed.TotalMilliseconds;
-            if (dragging) drag.Add(ms);
-            else if (animating) animate.Add(ms);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - player.PlanningBytes - bytesBefore;
+            host.Batch.Recording = null;
+            if (recording is not null) continue;
+            if (dragging)
+            {
+                drag.Add(ms);
+                dragBytes += bytes;
+                if (bytes > 0) dragAllocating++;
+            }
+            else if (animating)
+            {
+                animate.Add(ms);
+                animateBytes += bytes;
+                if (bytes > 0) animateAllocating++;
+            }
         }
+        var (replayDrag, replayAnimate, clearSwap) = Replay(dragFrame ?? [], animateFrame ?? []);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{ResultTag} {Median(drag)} {Median(animate)} {idleBytes} {drag.Count} {animate.Count}"));
+            $"{ResultTag} {Median(drag)} {Median(animate)} {idleBytes} {drag.Count} {animate.Count} {replayDrag} {replayAnimate} {clearSwap} {dragBytes / (double)Math.Max(1, drag.Count)} {animateBytes / (double)Math.Max(1, animate.Count)} {dragFrame?.Count(d => d.Kind == RecordedDrawKind.Quad) ?? 0} {dragAllocating} {animateAllocating}"));
         return 0;
+    }
+
+    /// <summary>The recorded frames replayed by hand and the bare clear and swap, in alternating rounds; the median of each.</summary>
+    private static (double Drag, double Animate, double ClearSwap) Replay(List<RecordedDraw> dragFrame, List<RecordedDraw> animateFrame)
+    {
+        var clear = RaylibColors.Opaque(Varno.Engine.Rendering.Camera.main?.backgroundColor ?? Color.Black);
+        var (width, height) = (Screen.width, Screen.height);
+        var (drag, animate, bare) = (new List<double>(), new List<double>(), new List<double>());
+        var clock = new Stopwatch();
+        for (var round = 0; round < ReplayRounds; round++)
+        {
+            foreach (var (frame, times) in new[] { (dragFrame, drag), (animateFrame, animate), (new List<RecordedDraw>(), bare) })
+            {
+                for (var i = 0; i < ReplayFrames; i++)
+                {
+                    clock.Restart();
+                    FrameReplay.Draw(frame, width, height, clear);
+                    times.Add(clock.Elapsed.TotalMilliseconds);
+                }
+            }
+        }
+        return (Median(drag), Median(animate), Median(bare));
     }
 
     private static void Frame(RaylibHost host)

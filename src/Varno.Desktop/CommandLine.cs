@@ -16,7 +16,7 @@ public static class CommandLine
           --popup NAME        open this popup over the first scene
           --seed N            seed the random generator (repeatable runs)
           --data-dir DIR      keep progress and logs in DIR
-          --window WxH        window size in pixels (default 540x960)
+          --window WxH        window size in pixels (default: 540x960, shrunk to fit the screen)
           --fullscreen        start in full screen
           --frames N          run N frames, then quit
           --screenshot FILE   save the last frame as a PNG file
@@ -110,7 +110,7 @@ public static class CommandLine
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) &&
             width is >= MinWindowWidth and <= MaxWindowSide && height is >= MinWindowHeight and <= MaxWindowSide)
         {
-            return (options with { WindowWidth = width, WindowHeight = height }, null);
+            return (options with { WindowWidth = width, WindowHeight = height, WindowSizeGiven = true }, null);
         }
         return (null, $"Option '--window' needs WIDTHxHEIGHT, at least {MinWindowWidth}x{MinWindowHeight} and at most {MaxWindowSide} a side, not '{value}'.");
     }

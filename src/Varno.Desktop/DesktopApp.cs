@@ -14,12 +14,7 @@ public static class DesktopApp
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (!CommandLine.TryParse(args, out var options, out var problem))
-        {
-            errors.WriteLine(problem);
-            errors.WriteLine(CommandLine.Usage);
-            return ExitCodes.Usage;
-        }
+        if (!CommandLine.TryParse(args, out var options, out var problem)) return UsageError(problem, errors);
         if (options.ShowHelp)
         {
             output.WriteLine(CommandLine.Usage);
@@ -30,7 +25,15 @@ public static class DesktopApp
             output.WriteLine($"varno {Version}");
             return ExitCodes.Ok;
         }
+        if (LaunchChecks.Problem(options) is { } wrongValue) return UsageError(wrongValue, errors);
         return RunWithDataFolder(options, output, errors);
+    }
+
+    private static int UsageError(string problem, TextWriter errors)
+    {
+        errors.WriteLine(problem);
+        errors.WriteLine(CommandLine.Usage);
+        return ExitCodes.Usage;
     }
 
     private static int RunWithDataFolder(LaunchOptions options, TextWriter output, TextWriter errors)

@@ -3,7 +3,6 @@ using Varno.AutoPlay;
 using Varno.Engine.Hosting;
 using Varno.Engine.Logging;
 using Varno.Engine.Platform;
-using Varno.Engine.Scenes;
 
 namespace Varno.Desktop;
 
@@ -28,11 +27,6 @@ public static class HeadlessRunner
             Height = options.WindowHeight,
             LogSinks = sinks,
         });
-        if (options.Scene is not null && !SceneManager.IsRegistered(options.Scene))
-        {
-            errors.WriteLine(SceneNames.UnknownSceneMessage(options.Scene));
-            return ExitCodes.Usage;
-        }
         if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
         var report = new AutoPlayReport(output);
         if (options.Autoplay is { } games) PlayGames(host, new AutoPlayer(games, report.Add, AutoPlayScenes.ModeOf(options)), report);

@@ -9,6 +9,9 @@ public sealed record LaunchOptions
     public string? DataDirectory { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+
+    /// <summary>True when --window named the size; otherwise the window fits the screen or takes its last place.</summary>
+    public bool WindowSizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }

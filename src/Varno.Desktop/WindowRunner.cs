@@ -1,9 +1,10 @@
 using Varno.App;
+using Varno.Art.Sprites;
 using Varno.AutoPlay;
 using Varno.Framework.Utils;
 using Varno.Engine.Logging;
 using Varno.Engine.Raylib;
-using Varno.Engine.Scenes;
+using Varno.Scenes;
 
 namespace Varno.Desktop;
 
@@ -29,15 +30,11 @@ public static class WindowRunner
         }
         using (host)
         {
-            if (options.Scene is not null && !SceneManager.IsRegistered(options.Scene))
-            {
-                errors.WriteLine(SceneNames.UnknownSceneMessage(options.Scene));
-                errors.WriteLine(CommandLine.Usage);
-                return ExitCodes.Usage;
-            }
             EngineUtils.Clipboard = new WindowClipboard();
+            if (AutoPlayScenes.FirstScene(options) == EmptyScene.NAME) EmptySceneBackKey.Place();
             if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
             host.Run(options.Frames, player is null ? null : () => player.IsFinished);
+            Log.Info($"{host.FramesRun} frames drawn in {host.TicksRun} display frames.");
             if (player is not null) report.WriteSummary();
             return options.Screenshot is null ? ExitCodes.Ok : ScreenshotFile.Save(options.Screenshot, output, errors);
         }
@@ -56,6 +53,8 @@ public static class WindowRunner
         {
             Width = options.WindowWidth,
             Height = options.WindowHeight,
+            SizeRequested = options.WindowSizeGiven,
+            Icon = AppIcon.Rasterize(),
             MinWidth = CommandLine.MinWindowWidth,
             MinHeight = CommandLine.MinWindowHeight,
             FullScreen = options.Fullscreen,

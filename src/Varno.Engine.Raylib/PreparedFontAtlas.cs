@@ -1,5 +1,8 @@
+using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
+using Varno.Engine.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Font = Varno.Engine.UI.Fonts.Font;
@@ -26,11 +29,30 @@ internal sealed class PreparedFontAtlas : IDisposable
 
     public Dictionary<int, RaylibGlyph> Glyphs { get; }
 
-    /// <summary>Rasterises the code points of the font's file; a file Raylib cannot read fails with a message naming it.</summary>
-    public static unsafe PreparedFontAtlas Rasterize(Font font, IReadOnlyCollection<int> codePoints)
+    private const string CacheKind = "font-atlas";
+    private const int GlyphBytes = 4 + 8 * 4 + 1;
+
+    /// <summary>
+    /// The atlas of the code points of the font's file, from the cache when it holds one made from the same file,
+    /// code points and code, else rasterised (and then stored); a file Raylib cannot read fails with a message naming it.
+    /// </summary>
+    public static PreparedFontAtlas Rasterize(Font font, IReadOnlyCollection<int> codePoints, ContentCache? cache)
     {
         var data = File.ReadAllBytes(font.sourcePath);
         var wanted = codePoints.ToArray();
+        if (cache is null) return Rasterize(font, data, wanted);
+        var key = ContentCache.KeyOf(CacheKind, data, MemoryMarshal.AsBytes(wanted.AsSpan()).ToArray(),
+            BitConverter.GetBytes(PixelSize * 1000 + Padding), typeof(PreparedFontAtlas).Module.ModuleVersionId.ToByteArray());
+        if (cache.Read(CacheKind, key) is { } stored && FromBytes(stored) is { } cached) return cached;
+        var made = Rasterize(font, data, wanted);
+        cache.Write(CacheKind, key, made.ToBytes());
+        return made;
+    }
+
+    public static PreparedFontAtlas Rasterize(Font font, IReadOnlyCollection<int> codePoints) => Rasterize(font, File.ReadAllBytes(font.sourcePath), codePoints.ToArray());
+
+    private static unsafe PreparedFontAtlas Rasterize(Font font, byte[] data, int[] wanted)
+    {
         GlyphInfo* glyphs;
         fixed (byte* file = data)
         fixed (int* points = wanted)
@@ -72,6 +94,63 @@ internal sealed class PreparedFontAtlas : IDisposable
         }
         UnloadImage(_picture);
         _picture = default;
+    }
+
+    /// <summary>The picture with its smaller copies and every glyph's place, as the cache stores them.</summary>
+    private unsafe byte[] ToBytes()
+    {
+        var pixels = MipChainLength(_picture.Width, _picture.Height, _picture.Mipmaps);
+        var bytes = new byte[16 + pixels + Glyphs.Count * GlyphBytes];
+        var span = bytes.AsSpan();
+        BinaryPrimitives.WriteInt32LittleEndian(span, _picture.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], _picture.Height);
+        BinaryPrimitives.WriteInt32LittleEndian(span[8..], _picture.Mipmaps);
+        BinaryPrimitives.WriteInt32LittleEndian(span[12..], Glyphs.Count);
+        new ReadOnlySpan<byte>(_picture.Data, pixels).CopyTo(span[16..]);
+        var at = 16 + pixels;
+        foreach (var (codePoint, glyph) in Glyphs)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(span[at..], codePoint);
+            var floats = new[] { glyph.UvTopLeft.X, glyph.UvTopLeft.Y, glyph.UvBottomRight.X, glyph.UvBottomRight.Y, glyph.BoxMin.X, glyph.BoxMin.Y, glyph.BoxMax.X, glyph.BoxMax.Y };
+            MemoryMarshal.AsBytes(floats.AsSpan()).CopyTo(span[(at + 4)..]);
+            span[at + 4 + 32] = glyph.IsBlank ? (byte)1 : (byte)0;
+            at += GlyphBytes;
+        }
+        return bytes;
+    }
+
+    /// <summary>An atlas read back from the cache; null when the bytes do not describe one.</summary>
+    private static unsafe PreparedFontAtlas? FromBytes(byte[] bytes)
+    {
+        if (bytes.Length < 16) return null;
+        var (width, height, levels, count) = (BinaryPrimitives.ReadInt32LittleEndian(bytes), BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)),
+            BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)), BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12)));
+        if (width is <= 0 or > 16384 || height is <= 0 or > 16384 || levels is <= 0 or > 16 || count < 0) return null;
+        var pixels = MipChainLength(width, height, levels);
+        if (bytes.Length != 16L + pixels + (long)count * GlyphBytes) return null;
+        var glyphs = new Dictionary<int, RaylibGlyph>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var at = 16 + pixels + i * GlyphBytes;
+            var f = MemoryMarshal.Cast<byte, float>(bytes.AsSpan(at + 4, 32));
+            glyphs[BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at))] = new RaylibGlyph(
+                new Vector2(f[0], f[1]), new Vector2(f[2], f[3]), new Vector2(f[4], f[5]), new Vector2(f[6], f[7]), bytes[at + 36] != 0);
+        }
+        var chain = (byte*)MemAlloc((uint)pixels);
+        bytes.AsSpan(16, pixels).CopyTo(new Span<byte>(chain, pixels));
+        var picture = new Image { Data = chain, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new PreparedFontAtlas(picture, glyphs);
+    }
+
+    private static int MipChainLength(int width, int height, int levels)
+    {
+        var total = 0;
+        for (var level = 0; level < levels; level++)
+        {
+            total += width * height * 4;
+            (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+        }
+        return total;
     }
 
     /// <summary>

@@ -16,6 +16,9 @@ internal sealed class QuadBatch
     private float _screenHeight;
     private bool _clipping;
 
+    /// <summary>While set, every quad and clip drawn is also written here, so a frame can be replayed by hand.</summary>
+    internal List<RecordedDraw>? Recording { get; set; }
+
     public void Begin(int screenHeight)
     {
         _screenHeight = screenHeight;
@@ -27,6 +30,7 @@ internal sealed class QuadBatch
     /// <summary>Corners in order around the quad; each with its texture coordinate (0, 0 at the texture's top left).</summary>
     public void Quad(uint texture, in QuadCorners corners, Color color)
     {
+        Recording?.Add(new RecordedDraw(RecordedDrawKind.Quad, texture, corners, color, 0, 0, 0, 0));
         Rlgl.SetTexture(texture);
         Rlgl.Begin(QuadsMode);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -40,6 +44,7 @@ internal sealed class QuadBatch
     /// <summary>Draws only inside the rectangle (screen pixels, y up) until the clip changes again.</summary>
     public void Clip(int x, int y, int width, int height)
     {
+        Recording?.Add(new RecordedDraw(RecordedDrawKind.Clip, 0, default, default, x, y, width, height));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, Math.Max(0, width), Math.Max(0, height));
@@ -49,6 +54,7 @@ internal sealed class QuadBatch
     public void Unclip()
     {
         if (!_clipping) return;
+        Recording?.Add(new RecordedDraw(RecordedDrawKind.Unclip, 0, default, default, 0, 0, 0, 0));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         _clipping = false;

@@ -14,12 +14,21 @@ namespace Varno.Engine.Raylib;
 
 /// <summary>
 /// Runs the engine, and with the game's boot the whole game, in a real window: the real clock, the mouse and
-/// keyboard, the sound device, and every frame drawn by Raylib.
+/// keyboard, the sound device, and every frame drawn by Raylib. While the engine is settled (nothing changed,
+/// nothing due) the host rests: it polls the input at the display's rate and sleeps, drawing nothing.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     /// <summary>A frame never counts for more than this, so a stall (a dragged window, a debugger) doesn't throw the game forward.</summary>
     public const float MaxFrameTime = 0.1f;
+
+    /// <summary>
+    /// Raylib reports no expose, so a resting window draws its picture again this often, in case another window
+    /// uncovered it; a resize, a focus change or any input draws at once.
+    /// </summary>
+    public const double RepaintSeconds = 1.0;
+
+    private const int FallbackDisplayRate = 60;
 
     private readonly RaylibWindow _window;
     private readonly RaylibAudioOutput _audio;
@@ -31,6 +40,12 @@ public sealed class RaylibHost : IDisposable
     private readonly CancellationTokenSource _stopSynthesis = new();
     private Task? _synthesis;
     private int _frameRate = -1;
+    private readonly int _displayRate;
+    private double _lastTickAt;
+    private double _lastDrawnAt;
+    private bool _inputTaken;
+    private bool _wake;
+    private bool _focused;
     private bool _disposed;
 
     private RaylibHost(RaylibWindow window, RaylibInput input, RaylibAudioOutput audio, WindowFrame frame, RaylibRenderer renderer)
@@ -40,10 +55,20 @@ public sealed class RaylibHost : IDisposable
         _audio = audio;
         _frame = frame;
         _renderer = renderer;
-        _lastFrameAt = _clock.Seconds;
+        _lastFrameAt = _lastTickAt = _clock.Seconds;
+        var rate = GetMonitorRefreshRate(GetCurrentMonitor());
+        _displayRate = rate > 0 ? rate : FallbackDisplayRate;
+        _focused = IsWindowFocused();
     }
 
+    /// <summary>Engine frames run and drawn.</summary>
     public int FramesRun { get; private set; }
+
+    /// <summary>The batch every frame's quads go through, for the bench's recording of a frame.</summary>
+    internal QuadBatch Batch => _renderer.Batch;
+
+    /// <summary>Display frames gone by: engine frames and rests together.</summary>
+    public int TicksRun { get; private set; }
 
     /// <summary>Seconds from the start of the process to the end of the first frame on the window.</summary>
     public double? FirstFrameSeconds { get; private set; }
@@ -59,26 +84,37 @@ public sealed class RaylibHost : IDisposable
         if (!RaylibWindow.HasDisplay(options.Environment)) throw new HostStartException(RaylibWindow.NoDisplayMessage);
         StaticState.ResetAll();
         foreach (var sink in options.LogSinks) Logging.Log.AddSink(sink);
+        NativeLog.Capture();
         var codePoints = FontCodePoints.With(options.ExtraCharacters);
         ClipSynthesis.Defer();
+        var cache = new ContentCache(options.DataDirectory);
+        ClipSynthesis.UseCache(cache);
         var frame = new WindowFrame();
         var parts = new EngineParts(new RaylibInput(), new RaylibRenderer(frame), frame, new RaylibAudioOutput());
         // Opening the window takes long and must happen on this thread, like every call into Raylib; the game's
         // boot and our own font reader and sprite rasteriser need no window, so they run meanwhile.
         var fontWork = Task.Run(() => LoadFont(options.FontPath));
         var bootWork = Task.Run(() => BootEngine(options, fontWork, parts));
-        var window = RaylibWindow.Open(options.Window);
-        return Assemble(window, parts, new FontWork(fontWork, codePoints), bootWork);
+        var (window, failure) = OpenWindow(options.Window);
+        return Assemble(window, failure, parts, new FontWork(fontWork, codePoints, cache), bootWork);
     }
 
     /// <summary>
-    /// Runs frames until the window is closed, the game quits, <paramref name="frames"/> frames have run, or
-    /// <paramref name="done"/> says so.
+    /// Runs display frames until the window is closed, the game quits, <paramref name="frames"/> of them have gone
+    /// by (rests included), or <paramref name="done"/> says so.
     /// </summary>
     public void Run(int? frames = null, Func<bool>? done = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        while (!_window.CloseRequested && !Application.IsQuitRequested && (frames is null || FramesRun < frames) && done?.Invoke() != true) Frame();
+        while (!_window.CloseRequested && !Application.IsQuitRequested && (frames is null || TicksRun < frames) && done?.Invoke() != true) Tick();
+    }
+
+    /// <summary>One display frame: an engine frame when anything changed or is due, otherwise a rest.</summary>
+    public void Tick()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (ShouldRest()) Rest();
+        else Frame();
     }
 
     /// <summary>One frame: window keys, the screen's size, the engine's frame with its real time, then the picture on the window.</summary>
@@ -86,7 +122,8 @@ public sealed class RaylibHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var started = Stopwatch.GetTimestamp();
-        _input.BeginFrame();
+        if (!_inputTaken) _input.BeginFrame();
+        _inputTaken = false;
         _window.HandleWindowKeys(_input);
         Screen.SetSize(_window.RenderWidth, _window.RenderHeight);
         ApplyFrameRate();
@@ -97,13 +134,43 @@ public sealed class RaylibHost : IDisposable
         var drawn = Stopwatch.GetTimestamp();
         Present();
         LastFrameTiming = new FrameTiming(Stopwatch.GetElapsedTime(started, drawn), Stopwatch.GetElapsedTime(drawn));
+        TicksRun++;
+        _wake = false;
+        _lastTickAt = _lastDrawnAt = _clock.Seconds;
         if (FramesRun++ == 0) AfterFirstFrame();
+    }
+
+    private bool ShouldRest() => FramesRun > 0 && !_wake && EngineLoop.IsSettled(out var wakeAt) && wakeAt > Time.timeAsDouble + RestSeconds;
+
+    private double RestSeconds => 1.0 / (Application.targetFrameRate > 0 ? Math.Min(Application.targetFrameRate, _displayRate) : _displayRate);
+
+    /// <summary>
+    /// Sleeps out the display frame, then reads the window's events and the input ahead of the next frame, which
+    /// comes at once when anything arrived, the window changed, or the picture is due again.
+    /// </summary>
+    private void Rest()
+    {
+        var wakeAt = _lastTickAt + RestSeconds;
+        var sleep = wakeAt - _clock.Seconds;
+        if (sleep > 0) Thread.Sleep(TimeSpan.FromSeconds(sleep));
+        PollInputEvents();
+        _input.BeginFrame();
+        _inputTaken = true;
+        var now = _lastTickAt = _clock.Seconds;
+        EngineLoop.Rest((float)Math.Clamp(now - _lastFrameAt, 0, MaxFrameTime));
+        _lastFrameAt = now;
+        var focused = IsWindowFocused();
+        _wake = EngineLoop.PollInput() || IsWindowResized() || focused != _focused || _window.RenderWidth != Screen.width ||
+                _window.RenderHeight != Screen.height || now - _lastDrawnAt >= RepaintSeconds;
+        _focused = focused;
+        TicksRun++;
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        RememberPlace();
         _stopSynthesis.Cancel();
         _synthesis?.Wait();
         _stopSynthesis.Dispose();
@@ -142,17 +209,31 @@ public sealed class RaylibHost : IDisposable
         parts.Renderer.Prepare();
     }
 
+    /// <summary>Opens the window, keeping a refusal for later so the boot running meanwhile can be taken down first.</summary>
+    private static (RaylibWindow? Window, HostStartException? Failure) OpenWindow(WindowSettings settings)
+    {
+        try
+        {
+            return (RaylibWindow.Open(settings), null);
+        }
+        catch (HostStartException e)
+        {
+            return (null, e);
+        }
+    }
+
     /// <summary>
     /// Joins the window with the boot running meanwhile, rasterising the font on this thread (Raylib's rasteriser)
-    /// while the boot goes on; if any part failed, everything made so far is taken down again.
+    /// while the boot goes on, then places and shows the window; if any part failed, everything made so far is
+    /// taken down again.
     /// </summary>
-    private static RaylibHost Assemble(RaylibWindow? window, EngineParts parts, FontWork fontWork, Task bootWork)
+    private static RaylibHost Assemble(RaylibWindow? window, HostStartException? windowFailure, EngineParts parts, FontWork fontWork, Task bootWork)
     {
         var (input, renderer, frame, audio) = parts;
         PreparedFontAtlas? atlas = null;
         try
         {
-            if (window is not null) atlas = PreparedFontAtlas.Rasterize(fontWork.Font.GetAwaiter().GetResult(), fontWork.CodePoints);
+            if (window is not null) atlas = PreparedFontAtlas.Rasterize(fontWork.Font.GetAwaiter().GetResult(), fontWork.CodePoints, fontWork.Cache);
             bootWork.GetAwaiter().GetResult();
         }
         catch
@@ -165,9 +246,10 @@ public sealed class RaylibHost : IDisposable
         if (window is null)
         {
             ShutDown(null, audio, renderer);
-            throw new HostStartException(RaylibWindow.NoDisplayMessage);
+            throw windowFailure ?? new HostStartException(RaylibWindow.NoDisplayMessage);
         }
         renderer.AddPreparedFont(fontWork.Font.Result, fontWork.CodePoints, atlas!);
+        window.Show(StoredWindowPlace.Read());
         return new RaylibHost(window, input, audio, frame, renderer);
     }
 
@@ -185,6 +267,19 @@ public sealed class RaylibHost : IDisposable
             audio?.Dispose();
             window?.Dispose();
             StaticState.ResetAll();
+        }
+    }
+
+    /// <summary>Keeps the window's size and place for the next start; a failure to store it never stops the game closing.</summary>
+    private void RememberPlace()
+    {
+        try
+        {
+            if (_window.CurrentPlace() is { } place) StoredWindowPlace.Write(place);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logging.Log.Warning($"The window's place could not be kept: {e.Message}");
         }
     }
 
@@ -213,6 +308,6 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The services a start makes before any of them is used.</summary>
     private sealed record EngineParts(RaylibInput Input, RaylibRenderer Renderer, WindowFrame Frame, RaylibAudioOutput Audio);
 
-    /// <summary>The font being read and the code points its atlas is to hold.</summary>
-    private sealed record FontWork(Task<Font> Font, int[] CodePoints);
+    /// <summary>The font being read, the code points its atlas is to hold and the cache it may come from.</summary>
+    private sealed record FontWork(Task<Font> Font, int[] CodePoints, ContentCache Cache);
 }

@@ -9,10 +9,23 @@ namespace Varno.Engine.Raylib;
 /// The mouse is the finger and the keyboard gives the game's keys. Positions come in the screen's pixels with the
 /// origin at the bottom left, so on a high-DPI screen they are scaled from the window's units to the drawing surface.
 /// A key pressed and released between two frames still counts as pressed: Raylib queues every press.
+/// The first game pad found among the four Raylib watches is the pad; plugging one in or out is seen at the next frame.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey RaylibKey)[] KeyMap = BuildKeyMap();
+
+    private const int PadSlots = 4;
+
+    private static readonly (PadButton Button, GamepadButton RaylibButton)[] PadMap =
+    [
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.FaceDown, GamepadButton.RightFaceDown), (PadButton.FaceRight, GamepadButton.RightFaceRight),
+        (PadButton.FaceLeft, GamepadButton.RightFaceLeft), (PadButton.FaceUp, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+    ];
 
     private readonly bool[] _pressed = new bool[(int)KeyboardKey.KeyboardMenu + 1];
 
@@ -42,6 +55,31 @@ public sealed class RaylibInput : IInputSource
         frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         frame.ScrollDelta = GetMouseWheelMoveV();
         foreach (var (key, raylibKey) in KeyMap) frame.SetKey(key, WentDown(raylibKey), IsOrWasDown(raylibKey));
+        for (var codePoint = GetCharPressed(); codePoint > 0; codePoint = GetCharPressed()) frame.AddTyped(codePoint);
+        PollPad(frame);
+    }
+
+    private static void PollPad(InputFrame frame)
+    {
+        var pad = FirstPad();
+        frame.PadConnected = pad >= 0;
+        frame.PadStick = pad >= 0
+            ? new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY))
+            : Vector2.Zero;
+        foreach (var (button, raylibButton) in PadMap)
+        {
+            var down = pad >= 0 && IsGamepadButtonPressed(pad, raylibButton);
+            frame.SetPadButton(button, down, pad >= 0 && IsGamepadButtonDown(pad, raylibButton));
+        }
+    }
+
+    private static int FirstPad()
+    {
+        for (var pad = 0; pad < PadSlots; pad++)
+        {
+            if (IsGamepadAvailable(pad)) return pad;
+        }
+        return -1;
     }
 
     /// <summary>Converts a mouse position in window units (origin top left, y down) to screen pixels (origin bottom left, y up).</summary>
@@ -69,6 +107,7 @@ public sealed class RaylibInput : IInputSource
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
             (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.Slash, KeyboardKey.Slash),
         };
         for (var i = 0; i < 12; i++) map.Add((Key.F1 + i, KeyboardKey.F1 + i));
         for (var i = 0; i < 26; i++) map.Add((Key.A + i, KeyboardKey.A + i));

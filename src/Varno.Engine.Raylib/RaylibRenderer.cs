@@ -27,6 +27,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public RaylibRenderer(WindowFrame frame) => _frame = frame;
 
+    internal QuadBatch Batch => _batch;
+
     /// <summary>Takes (and from now on owns) a font atlas rasterised ahead, uploaded when a text in its font file is first drawn.</summary>
     public void AddPreparedFont(Font font, IReadOnlyCollection<int> codePoints, PreparedFontAtlas atlas) => _preparedFonts.Add((font, codePoints, atlas));
 

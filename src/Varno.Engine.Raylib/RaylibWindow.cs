@@ -1,23 +1,36 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Varno.Engine.Logging;
+using Varno.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace Varno.Engine.Raylib;
 
 /// <summary>
-/// The game's one window: resizable, high-DPI aware, full screen on F11 or Alt+Enter, and deaf to Raylib's own
-/// exit and screenshot keys so Escape stays the game's back key and nothing is written behind the player's back.
+/// The game's one window: opened hidden, then sized and placed for the monitor it is on and shown once the first
+/// frame can be drawn; resizable, high-DPI aware, full screen on F11 or Alt+Enter, and deaf to Raylib's own exit
+/// and screenshot keys so Escape stays the game's back key and nothing is written behind the player's back.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     public const string NoDisplayMessage =
         "No display is available to open the game's window; run it under a desktop session or xvfb-run, or use --headless.";
 
+    public const string NoOpenGlMessage =
+        "This display offers no OpenGL (its X server has no GLX extension), which the game's window needs; run with --headless to play without a window.";
+
+    public const string WindowFailedMessage =
+        "The game's window could not be created: the system gave no OpenGL 3.3 context; run with --headless to play without a window.";
+
+    private readonly WindowSettings _settings;
+    private readonly DisplayCapabilities? _display;
     private bool _closed;
 
-    private RaylibWindow()
+    private RaylibWindow(WindowSettings settings, DisplayCapabilities? display)
     {
+        _settings = settings;
+        _display = display;
     }
 
     /// <summary>Pixels of the drawing surface, which differ from the window's size on a high-DPI screen.</summary>
@@ -36,24 +49,50 @@ public sealed class RaylibWindow : IDisposable
         return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
     }
 
-    /// <summary>Opens the window, or returns null when the system cannot give one.</summary>
+    /// <summary>
+    /// Opens the window hidden, or returns null when there is no display; throws <see cref="HostStartException"/>
+    /// when the display cannot give an OpenGL window.
+    /// </summary>
     public static unsafe RaylibWindow? Open(WindowSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        if (OperatingSystem.IsLinux() && !X11Probe.CanOpenDisplay()) return null;
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        var display = OperatingSystem.IsLinux() ? X11Display.Probe() : null;
+        if (display is { Reachable: false }) return null;
+        if (display is { HasOpenGl: false }) throw new HostStartException(NoOpenGlMessage);
         SetSaveFileDataCallback(&RefuseFileWrite);
         // No multisampling: sprites and glyphs carry their own anti-aliasing.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!IsWindowReady()) return null;
+        if (!IsWindowReady()) throw new HostStartException(WindowFailedMessage);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(settings.MinWidth, settings.MinHeight);
-        var window = new RaylibWindow();
-        if (settings.FullScreen) window.ToggleFullScreen();
-        return window;
+        return new RaylibWindow(settings, display);
+    }
+
+    /// <summary>Sizes and places the window for the monitors there are, then shows it; <paramref name="stored"/> is where the player left it.</summary>
+    public void Show(ScreenRect? stored)
+    {
+        var requested = _settings.SizeRequested ? (_settings.Width, _settings.Height) : ((int, int)?)null;
+        var place = WindowPlacement.Choose(Monitors(), (_settings.Width, _settings.Height), DensityScale(), requested, stored,
+            (_settings.MinWidth, _settings.MinHeight), decorated: _display?.WorkArea is not null);
+        if (place.Notice is not null) Log.Warning(place.Notice);
+        if (place.Warning is not null) Log.Warning(place.Warning);
+        SetWindowSize(place.Rect.Width, place.Rect.Height);
+        SetWindowPosition(place.Rect.X, place.Rect.Y);
+        if (_settings.Icon is { } icon) SetIcon(icon);
+        ClearWindowState(ConfigFlags.HiddenWindow);
+        if (_settings.FullScreen) ToggleFullScreen();
+    }
+
+    /// <summary>The window's size and place now, in the units <see cref="Show"/> takes; null while it is full screen or minimised.</summary>
+    public ScreenRect? CurrentPlace()
+    {
+        if (IsMinimized || IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen()) return null;
+        var position = GetWindowPosition();
+        var (width, height) = OperatingSystem.IsMacOS() ? (GetScreenWidth(), GetScreenHeight()) : (GetRenderWidth(), GetRenderHeight());
+        return new ScreenRect((int)position.X, (int)position.Y, width, height);
     }
 
     /// <summary>Runs the window's own keys: F11 or Alt+Enter switch full screen on and off.</summary>
@@ -72,6 +111,40 @@ public sealed class RaylibWindow : IDisposable
         if (_closed) return;
         _closed = true;
         CloseWindow();
+    }
+
+    /// <summary>Every connected monitor with its share of the published work area, the one the window is on first.</summary>
+    private List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        var current = GetCurrentMonitor();
+        for (var i = 0; i < GetMonitorCount(); i++)
+        {
+            var at = GetMonitorPosition(i);
+            var bounds = new ScreenRect((int)at.X, (int)at.Y, GetMonitorWidth(i), GetMonitorHeight(i));
+            if (bounds.Width <= 0 || bounds.Height <= 0) continue;
+            var area = new MonitorArea(bounds, _display?.WorkArea?.Intersect(bounds) ?? bounds);
+            if (i == current) monitors.Insert(0, area);
+            else monitors.Add(area);
+        }
+        return monitors;
+    }
+
+    /// <summary>Screen coordinates are pixels outside macOS, so a dense screen needs the design size multiplied.</summary>
+    private static float DensityScale()
+    {
+        if (OperatingSystem.IsMacOS()) return 1f;
+        var scale = GetWindowScaleDPI();
+        return float.IsFinite(scale.Y) && scale.Y > 0 ? Math.Clamp(scale.Y, 1f, 4f) : 1f;
+    }
+
+    private static unsafe void SetIcon(PixelImage icon)
+    {
+        fixed (byte* pixels = icon.pixels)
+        {
+            // The window system copies the pixels, so they need to live only for the call.
+            SetWindowIcon(new Image { Data = pixels, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     /// <summary>Raylib saves its F12 screenshots and Ctrl+F12 recordings through this hook; the game never asks it to save anything.</summary>

@@ -1,11 +1,17 @@
+using Varno.Engine.Rendering;
+
 namespace Varno.Engine.Raylib;
 
 /// <summary>How the game's window opens.</summary>
 public sealed record WindowSettings
 {
+    /// <summary>The size asked for when <see cref="SizeRequested"/>, otherwise the size the layouts are designed for.</summary>
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>True when the player named the size; it then wins over the place remembered from the last run.</summary>
+    public bool SizeRequested { get; init; }
 
     public int MinWidth { get; init; } = 270;
 
@@ -17,4 +23,7 @@ public sealed record WindowSettings
 
     /// <summary>Off only for measurements that want every frame the machine can draw.</summary>
     public bool VSync { get; init; } = true;
+
+    /// <summary>The window's icon, straight (not premultiplied) RGBA rows from the top; none keeps the system's.</summary>
+    public PixelImage? Icon { get; init; }
 }

@@ -57,7 +57,9 @@ public sealed class AudioSource : Behaviour
 
     protected override void Update()
     {
-        if (_startAt >= 0 && Time.timeAsDouble + Time.Epsilon >= _startAt) Play();
+        if (_startAt < 0) return;
+        if (Time.timeAsDouble + Time.Epsilon >= _startAt) Play();
+        else Redraw.Ask();
     }
 
     protected override void OnDisable() => Stop();

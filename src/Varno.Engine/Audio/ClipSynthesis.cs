@@ -1,4 +1,7 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Varno.Engine.Core;
+using Varno.Engine.Storage;
 
 namespace Varno.Engine.Audio;
 
@@ -14,6 +17,7 @@ public static class ClipSynthesis
     private static readonly List<(AudioClip Clip, Func<AudioClip> Make)> Last = new();
     private static bool _deferred;
     private static AudioClip? _making;
+    private static ContentCache? _cache;
 
     static ClipSynthesis() => StaticState.Register(Reset);
 
@@ -21,6 +25,12 @@ public static class ClipSynthesis
     public static void Defer()
     {
         lock (Gate) _deferred = true;
+    }
+
+    /// <summary>Deferred clips are looked for in the cache first, and stored there once made.</summary>
+    public static void UseCache(ContentCache cache)
+    {
+        lock (Gate) _cache = cache;
     }
 
     /// <summary>The clip <paramref name="make"/> builds: made now, or unready and queued when a host defers the work.</summary>
@@ -49,13 +59,44 @@ public static class ClipSynthesis
         {
             try
             {
-                clip.Receive(make());
+                clip.Receive(ReadOrMake(clip.name, make));
             }
             finally
             {
                 lock (Gate) _making = null;
             }
         }
+    }
+
+    /// <summary>A clip depends on its name and the code that makes it, so those two are its key.</summary>
+    private static AudioClip ReadOrMake(string name, Func<AudioClip> make)
+    {
+        ContentCache? cache;
+        lock (Gate) cache = _cache;
+        if (cache is null) return make();
+        var key = ContentCache.KeyOf("sound", System.Text.Encoding.UTF8.GetBytes(name), make.Method.Module.ModuleVersionId.ToByteArray());
+        if (cache.Read("sound", key) is { } stored && FromBytes(name, stored) is { } cached) return cached;
+        var made = make();
+        cache.Write("sound", key, ToBytes(made));
+        return made;
+    }
+
+    private static byte[] ToBytes(AudioClip clip)
+    {
+        var samples = MemoryMarshal.AsBytes(clip.samples.AsSpan());
+        var bytes = new byte[4 + samples.Length];
+        BinaryPrimitives.WriteInt32LittleEndian(bytes, clip.frequency);
+        samples.CopyTo(bytes.AsSpan(4));
+        return bytes;
+    }
+
+    private static AudioClip? FromBytes(string name, byte[] bytes)
+    {
+        if (bytes.Length < 4 || (bytes.Length - 4) % sizeof(float) != 0) return null;
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes);
+        if (rate <= 0) return null;
+        var samples = MemoryMarshal.Cast<byte, float>(bytes.AsSpan(4)).ToArray();
+        return new AudioClip(name, samples, rate);
     }
 
     private static (AudioClip Clip, Func<AudioClip> Make)? Next()
@@ -77,6 +118,7 @@ public static class ClipSynthesis
         {
             _deferred = false;
             _making = null;
+            _cache = null;
             First.Clear();
             Last.Clear();
         }

@@ -7,6 +7,8 @@ namespace Varno.Engine.Controls;
 public static class Input
 {
     private static InputFrame _frame = new();
+    private static InputFrame _next = new();
+    private static bool _polledAhead;
     private static bool _pointerHeld;
     private static bool _pointerWasHeld;
 
@@ -16,7 +18,11 @@ public static class Input
 
     public static Vector2 mouseScrollDelta => _frame.ScrollDelta;
 
-    public static int touchCount => _pointerHeld ? 1 : 0;
+    /// <summary>Fingers on the screen: the pointer, and a second finger where the host has one.</summary>
+    public static int touchCount => (_pointerHeld ? 1 : 0) + (_frame.SecondPointerHeld ? 1 : 0);
+
+    /// <summary>The characters typed in this frame, as Unicode code points, in the order typed.</summary>
+    public static ReadOnlySpan<int> typedCharacters => _frame.Typed;
 
     public static bool anyKeyDown
     {
@@ -35,23 +41,56 @@ public static class Input
 
     public static bool GetKey(Key key) => key is > Key.None and < Key.Count && _frame.Held[(int)key];
 
+    /// <summary>A game pad is plugged in now.</summary>
+    public static bool padConnected => _frame.PadConnected;
+
+    /// <summary>The pad's left stick, each axis from -1 to 1, y up; zero without a pad.</summary>
+    public static Vector2 padStick => _frame.PadConnected ? _frame.PadStick : Vector2.Zero;
+
+    public static bool GetPadButtonDown(PadButton button) =>
+        _frame.PadConnected && button is > PadButton.None and < PadButton.Count && _frame.PadDown[(int)button];
+
+    public static bool GetPadButton(PadButton button) =>
+        _frame.PadConnected && button is > PadButton.None and < PadButton.Count && _frame.PadHeld[(int)button];
+
     public static bool GetMouseButton(int button) => button == 0 && _pointerHeld;
 
     public static bool GetMouseButtonDown(int button) => button == 0 && _pointerHeld && !_pointerWasHeld;
 
     public static bool GetMouseButtonUp(int button) => button == 0 && !_pointerHeld && _pointerWasHeld;
 
+    /// <summary>
+    /// Reads the source for the next frame ahead of it, so a host at rest can tell whether that frame is needed;
+    /// true when it would see other input than this frame did. The next frame then uses what was read.
+    /// </summary>
+    internal static bool PollAhead(IInputSource? source)
+    {
+        ReadNext(source);
+        _polledAhead = true;
+        return _next.DiffersFrom(_frame);
+    }
+
     internal static void Poll(IInputSource? source)
     {
-        _frame.BeginFrame();
-        source?.Poll(_frame);
+        if (!_polledAhead) ReadNext(source);
+        _polledAhead = false;
+        _frame.CopyFrom(_next);
         _pointerWasHeld = _pointerHeld;
         _pointerHeld = _frame.PointerHeld;
+    }
+
+    private static void ReadNext(IInputSource? source)
+    {
+        _next.CopyFrom(_frame);
+        _next.BeginFrame();
+        source?.Poll(_next);
     }
 
     private static void Reset()
     {
         _frame = new InputFrame();
+        _next = new InputFrame();
+        _polledAhead = false;
         _pointerHeld = _pointerWasHeld = false;
     }
 }

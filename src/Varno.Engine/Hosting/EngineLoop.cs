@@ -13,6 +13,7 @@ namespace Varno.Engine.Hosting;
 public static class EngineLoop
 {
     private static EngineServices? _services;
+    private static bool _askedInLastFrame = true;
 
     static EngineLoop() => StaticState.Register(Reset);
 
@@ -20,6 +21,7 @@ public static class EngineLoop
     {
         _services = null;
         DispatchPointer = null;
+        _askedInLastFrame = true;
     }
 
     /// <summary>Hands pointer events to the interface; set by the event system.</summary>
@@ -49,5 +51,27 @@ public static class EngineLoop
         services.Renderer.Render();
         ScreenCapture.OnFrameDrawn(services.Capture);
         TaskRunner.ResumeEndOfFrame();
+        _askedInLastFrame = Redraw.Take();
+    }
+
+    /// <summary>
+    /// Whether the next frame would change nothing: the last one changed nothing drawn and asked for nothing, and
+    /// no tween, scene load or task waits for it. <paramref name="wakeAt"/> is when, in game time, a frame is due
+    /// anyway (a task waiting for seconds, a delayed destroy); infinity when none is.
+    /// </summary>
+    public static bool IsSettled(out double wakeAt)
+    {
+        wakeAt = Math.Min(TaskRunner.NextResume(), World.NextDelayedDestroy);
+        return !_askedInLastFrame && !Redraw.Peek() && Tweens.ActiveCount == 0 && !SceneManager.HasPendingLoads && wakeAt > Time.timeAsDouble + Time.Epsilon;
+    }
+
+    /// <summary>Reads the input for the next frame ahead of it; true when that frame would see a change.</summary>
+    public static bool PollInput() => Controls.Input.PollAhead(Services.Input);
+
+    /// <summary>A display frame without an engine frame: game time and the sound go on, nothing else runs and nothing is drawn.</summary>
+    public static void Rest(float deltaTime)
+    {
+        Time.Advance(deltaTime);
+        Services.Audio.Update(Time.deltaTime);
     }
 }

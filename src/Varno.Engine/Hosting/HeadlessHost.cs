@@ -31,14 +31,21 @@ public sealed class HeadlessHost : IDisposable
         }
         DataDirectory = options.DataDirectory ?? _temporaryDirectory!;
         Pointer = new VirtualPointer(this, _input);
+        SecondFinger = new VirtualSecondFinger(this, _input);
         Keys = new VirtualKeys(_input);
+        Pad = new VirtualPad(_input);
     }
 
     public string DataDirectory { get; }
 
     public VirtualPointer Pointer { get; }
 
+    /// <summary>A second finger, for gestures that must notice more than one touch.</summary>
+    public VirtualSecondFinger SecondFinger { get; }
+
     public VirtualKeys Keys { get; }
+
+    public VirtualPad Pad { get; }
 
     public MemoryLogSink Log { get; } = new();
 

@@ -3,23 +3,75 @@ using Varno.Engine.Controls;
 
 namespace Varno.Engine.Hosting;
 
-/// <summary>The pointer and keys that a test moves and presses; what it sets is seen in the next frame.</summary>
+/// <summary>The pointer, keys and game pad that a test moves and presses; what it sets is seen in the next frame.</summary>
 internal sealed class VirtualInput : IInputSource
 {
     private readonly List<Key> _pressed = new();
+    private readonly List<int> _typed = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly List<PadButton> _padPressed = new();
+    private readonly HashSet<PadButton> _padHeld = new();
 
     public Vector2 PointerPosition { get; set; }
 
     public bool PointerHeld { get; set; }
 
+    public Vector2 SecondPointerPosition { get; set; }
+
+    public bool SecondPointerHeld { get; set; }
+
     public void Press(Key key) => _pressed.Add(key);
+
+    public void Type(string text)
+    {
+        for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1) _typed.Add(char.ConvertToUtf32(text, i));
+    }
+
+    public bool PadConnected { get; set; }
+
+    public Vector2 PadStick { get; set; }
+
+    /// <summary>The key goes down in the next frame and stays down until <see cref="Release(Key)"/>.</summary>
+    public void Hold(Key key)
+    {
+        if (_held.Add(key)) _pressed.Add(key);
+    }
+
+    public void Release(Key key) => _held.Remove(key);
+
+    public void Press(PadButton button) => _padPressed.Add(button);
+
+    public void Hold(PadButton button)
+    {
+        if (_padHeld.Add(button)) _padPressed.Add(button);
+    }
+
+    public void Release(PadButton button) => _padHeld.Remove(button);
 
     public void Poll(InputFrame frame)
     {
         frame.PointerPosition = PointerPosition;
         frame.PointerHeld = PointerHeld;
-        for (var key = Key.None + 1; key < Key.Count; key++) frame.SetKey(key, false, false);
+        frame.SecondPointerPosition = SecondPointerPosition;
+        frame.SecondPointerHeld = SecondPointerHeld;
+        foreach (var codePoint in _typed) frame.AddTyped(codePoint);
+        _typed.Clear();
+        for (var key = Key.None + 1; key < Key.Count; key++) frame.SetKey(key, false, _held.Contains(key));
         foreach (var key in _pressed) frame.SetKey(key, true, true);
         _pressed.Clear();
+        PollPad(frame);
+    }
+
+    private void PollPad(InputFrame frame)
+    {
+        frame.PadConnected = PadConnected;
+        frame.PadStick = PadConnected ? PadStick : Vector2.Zero;
+        for (var button = PadButton.None + 1; button < PadButton.Count; button++)
+            frame.SetPadButton(button, false, PadConnected && _padHeld.Contains(button));
+        if (PadConnected)
+        {
+            foreach (var button in _padPressed) frame.SetPadButton(button, true, true);
+        }
+        _padPressed.Clear();
     }
 }

@@ -7,16 +7,28 @@ public static class Log
 {
     private static readonly List<ILogSink> Sinks = new();
 
+    /// <summary>Native libraries report from their own threads (the sound device's, the window's start); one entry is written at a time.</summary>
+    private static readonly Lock Gate = new();
+
     static Log() => StaticState.Register(ClearSinks);
 
-    public static void AddSink(ILogSink sink) => Sinks.Add(sink);
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Add(sink);
+    }
 
-    public static void RemoveSink(ILogSink sink) => Sinks.Remove(sink);
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Remove(sink);
+    }
 
     public static void ClearSinks()
     {
-        foreach (var sink in Sinks.OfType<IDisposable>()) sink.Dispose();
-        Sinks.Clear();
+        lock (Gate)
+        {
+            foreach (var sink in Sinks.OfType<IDisposable>()) sink.Dispose();
+            Sinks.Clear();
+        }
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -28,6 +40,9 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, DateTime.UtcNow);
-        for (var i = 0; i < Sinks.Count; i++) Sinks[i].Write(entry);
+        lock (Gate)
+        {
+            for (var i = 0; i < Sinks.Count; i++) Sinks[i].Write(entry);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Varno.Engine.Core;
 using System.Collections;
 using Varno.Engine.Logging;
 using Varno.Engine.Tasks;
@@ -35,6 +36,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Redraw.Ask();
             World.OnEnabledChanged(this);
         }
     }

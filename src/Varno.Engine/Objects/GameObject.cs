@@ -1,3 +1,4 @@
+using Varno.Engine.Core;
 using Varno.Engine.Scenes;
 
 namespace Varno.Engine.Objects;
@@ -14,6 +15,7 @@ public sealed class GameObject : EngineObject
 
     private GameObject(string name, bool withRect) : base(name)
     {
+        Redraw.Ask();
         transform = withRect ? new RectTransform() : new Transform();
         transform.Attach(this);
         Components.Add(transform);
@@ -45,6 +47,7 @@ public sealed class GameObject : EngineObject
     {
         if (IsDestroyed || _activeSelf == value) return;
         _activeSelf = value;
+        Redraw.Ask();
         World.RefreshActivation(this);
     }
 

@@ -15,15 +15,15 @@ public sealed class RectTransform : Transform
     private Vector2 _sizeDelta = new(100f, 100f);
     private float _z;
 
-    public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; Changed(); } }
+    public Vector2 anchorMin { get => _anchorMin; set { if (value != _anchorMin) { _anchorMin = value; Changed(); } } }
 
-    public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; Changed(); } }
+    public Vector2 anchorMax { get => _anchorMax; set { if (value != _anchorMax) { _anchorMax = value; Changed(); } } }
 
-    public Vector2 pivot { get => _pivot; set { _pivot = value; Changed(); } }
+    public Vector2 pivot { get => _pivot; set { if (value != _pivot) { _pivot = value; Changed(); } } }
 
-    public Vector2 anchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Changed(); } }
+    public Vector2 anchoredPosition { get => _anchoredPosition; set { if (value != _anchoredPosition) { _anchoredPosition = value; Changed(); } } }
 
-    public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; Changed(); } }
+    public Vector2 sizeDelta { get => _sizeDelta; set { if (value != _sizeDelta) { _sizeDelta = value; Changed(); } } }
 
     public Vector2 offsetMin
     {
@@ -69,6 +69,7 @@ public sealed class RectTransform : Transform
         }
         set
         {
+            if (value == localPosition) return;
             var (min, max) = AnchorCorners();
             var reference = min + (max - min) * _pivot;
             _anchoredPosition = new Vector2(value.X, value.Y) - reference;

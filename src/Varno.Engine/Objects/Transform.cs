@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varno.Engine.Core;
 
 namespace Varno.Engine.Objects;
 
@@ -26,6 +27,7 @@ public class Transform : Component
         get => _localPosition;
         set
         {
+            if (value == _localPosition) return;
             _localPosition = value;
             MarkDirty();
         }
@@ -36,6 +38,7 @@ public class Transform : Component
         get => _localRotation;
         set
         {
+            if (Quaternion.Normalize(value) == _localRotation) return;
             _localRotation = Quaternion.Normalize(value);
             _localEuler = EulerAngles.FromQuaternion(_localRotation);
             MarkDirty();
@@ -48,6 +51,7 @@ public class Transform : Component
         get => _localEuler;
         set
         {
+            if (value == _localEuler) return;
             _localEuler = value;
             _localRotation = EulerAngles.ToQuaternion(value);
             MarkDirty();
@@ -59,6 +63,7 @@ public class Transform : Component
         get => _localScale;
         set
         {
+            if (value == _localScale) return;
             _localScale = value;
             MarkDirty();
         }
@@ -140,6 +145,7 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        Redraw.Ask();
         if (parent is null)
         {
             World.SetRootIndex(this, index);
@@ -177,6 +183,7 @@ public class Transform : Component
     /// <summary>Forgets the cached world matrix of this object and everything below it.</summary>
     protected internal void MarkDirty()
     {
+        Redraw.Ask();
         // A dirty parent implies dirty descendants: a child can only be cleaned through its parent.
         if (_worldDirty) return;
         _worldDirty = true;

@@ -290,6 +290,17 @@ internal static class World
         else DestroyQueue.Add(target);
     }
 
+    /// <summary>When the next delayed destroy is due in game time; infinity when none waits.</summary>
+    internal static double NextDelayedDestroy
+    {
+        get
+        {
+            var next = double.PositiveInfinity;
+            foreach (var (_, at) in DelayedDestroys) next = Math.Min(next, at);
+            return DestroyQueue.Count > 0 ? double.NegativeInfinity : next;
+        }
+    }
+
     public static void ProcessDestroys()
     {
         for (var i = DelayedDestroys.Count - 1; i >= 0; i--)
@@ -304,6 +315,7 @@ internal static class World
 
     public static void DestroyNow(EngineObject? target)
     {
+        Redraw.Ask();
         if (!target.IsAlive()) return;
         switch (target)
         {

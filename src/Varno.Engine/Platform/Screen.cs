@@ -19,8 +19,10 @@ public static class Screen
     /// <summary>Sizes below one pixel (a minimised window) are held at one so no caller divides by zero.</summary>
     public static void SetSize(int newWidth, int newHeight)
     {
+        var (oldWidth, oldHeight) = (width, height);
         width = Math.Max(1, newWidth);
         height = Math.Max(1, newHeight);
+        if ((width, height) != (oldWidth, oldHeight)) Redraw.Ask();
     }
 
     private static void Reset()

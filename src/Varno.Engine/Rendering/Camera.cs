@@ -12,9 +12,12 @@ public sealed class Camera : Behaviour
 
     static Camera() => StaticState.Register(EnabledCameras.Clear);
 
-    public float orthographicSize { get; set; } = 5f;
+    private float _orthographicSize = 5f;
+    private Color _backgroundColor = Color.Black;
 
-    public Color backgroundColor { get; set; } = Color.Black;
+    public float orthographicSize { get => _orthographicSize; set => Redraw.Set(ref _orthographicSize, value); }
+
+    public Color backgroundColor { get => _backgroundColor; set => Redraw.Set(ref _backgroundColor, value); }
 
     /// <summary>Cameras draw in increasing depth.</summary>
     public int depth { get; set; }

@@ -92,6 +92,9 @@ public static class SceneManager
         sceneLoaded?.Invoke(scene);
     }
 
+    /// <summary>Whether a load waits for the next frame.</summary>
+    internal static bool HasPendingLoads => _requestedScene is not null || Loading.Count > 0;
+
     /// <summary>Carries out requested loads; runs at the start of every frame.</summary>
     internal static void ProcessLoads()
     {

@@ -1,10 +1,12 @@
 using System.Text;
+using Varno.Engine.Logging;
 
 namespace Varno.Engine.Storage;
 
 /// <summary>
 /// Replaces a file so that a crash or power cut leaves either the old or the new content, never a torn file:
-/// the text goes to a temporary file beside the target, is flushed to the disk, then renamed over the target.
+/// the text goes to a temporary file beside the target (never through a link planted there), is flushed to the
+/// disk, then renamed over the target, and the folder itself is flushed so the rename survives a power cut too.
 /// </summary>
 public static class AtomicFile
 {
@@ -22,14 +24,27 @@ public static class AtomicFile
     internal static string WriteTemp(string path, string text)
     {
         var tempPath = TempPathFor(path);
-        var bytes = new UTF8Encoding(false).GetBytes(text);
-        using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
+        NoFollowFile.WriteAllBytes(tempPath, new UTF8Encoding(false).GetBytes(text));
         return tempPath;
     }
 
-    internal static void Commit(string tempPath, string path) => File.Move(tempPath, path, overwrite: true);
+    internal static void Commit(string tempPath, string path)
+    {
+        File.Move(tempPath, path, overwrite: true);
+        FlushFolderOf(path);
+    }
+
+    /// <summary>The new content is already in place; a folder that cannot be flushed only weakens the power-cut promise.</summary>
+    private static void FlushFolderOf(string path)
+    {
+        if (!LinuxFiles.IsAvailable) return;
+        try
+        {
+            LinuxFiles.FlushDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Cannot flush the folder of {path} after saving it: {e.Message}");
+        }
+    }
 }

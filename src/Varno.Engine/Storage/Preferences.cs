@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Varno.Engine.Core;
 using Varno.Engine.Logging;
 
@@ -16,17 +15,29 @@ public static class Preferences
     public const string FileName = "prefs.json";
 
     private static readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly List<KeyValuePair<string, string>> OtherSections = new();
     private static string? _filePath;
+    private static bool _saveFailing;
 
-    static Preferences() => StaticState.Register(Close);
+    static Preferences() => StaticState.Register(() =>
+    {
+        Close();
+        SaveFailed = null;
+    });
+
+    /// <summary>Raised with the path and the system's reason each time a save fails.</summary>
+    public static event Action<string, string>? SaveFailed;
+
+    /// <summary>True from a failed save until the next one succeeds.</summary>
+    public static bool IsSaveFailing => _saveFailing;
 
     /// <summary>The file that <see cref="Save"/> writes, or null while the store lives in memory only.</summary>
     public static string? filePath => _filePath;
 
     /// <summary>
     /// Replaces the values in memory with those of prefs.json in <paramref name="dataDirectory"/> (created when missing).
-    /// A file that cannot be read is set aside as prefs.json.corrupt-&lt;UTC time&gt; and the store starts empty.
+    /// Unsound values are dropped one by one and the original is kept beside as prefs.json.corrupt-&lt;UTC time&gt;;
+    /// a file that is not JSON at all, is too large or is a directory is moved there and the store starts empty.
     /// </summary>
     public static void Open(string dataDirectory)
     {
@@ -34,9 +45,12 @@ public static class Preferences
         Directory.CreateDirectory(dataDirectory);
         var path = Path.Combine(dataDirectory, FileName);
         RemoveInterruptedSave(path);
-        if (!File.Exists(path) || TryLoad(path))
+        if (PreferencesFile.Load(path, out var content))
         {
             _filePath = path;
+            if (content is null) return;
+            foreach (var (key, value) in content.Values) Values[key] = value;
+            OtherSections.AddRange(content.OtherSections);
         }
     }
 
@@ -44,7 +58,9 @@ public static class Preferences
     public static void Close()
     {
         _filePath = null;
+        _saveFailing = false;
         Values.Clear();
+        OtherSections.Clear();
     }
 
     public static int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
@@ -86,18 +102,29 @@ public static class Preferences
 
     public static void DeleteAll() => Values.Clear();
 
-    /// <summary>Writes every value to prefs.json crash-safe; a failing disk is logged, never thrown.</summary>
+    /// <summary>
+    /// Writes every value to prefs.json crash-safe. A save the disk refuses keeps the values in memory, is logged
+    /// with the path and the reason when the failures begin, raises <see cref="SaveFailed"/>, and is tried again
+    /// in full at the next save.
+    /// </summary>
     public static void Save()
     {
         if (_filePath is null) return;
         try
         {
-            AtomicFile.WriteAllText(_filePath, PreferencesFormat.Serialize(Values));
+            PreferencesFile.MoveAsideDirectory(_filePath);
+            AtomicFile.WriteAllText(_filePath, PreferencesFormat.Serialize(Values, OtherSections));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences: cannot save {_filePath}: {e.Message}");
+            if (!_saveFailing) Log.Error($"Preferences: cannot save {_filePath}: {e.Message}; the values are kept in memory and saved again at the next change");
+            _saveFailing = true;
+            SaveFailed?.Invoke(_filePath, e.Message);
+            return;
         }
+        if (!_saveFailing) return;
+        _saveFailing = false;
+        Log.Info($"Preferences: saved {_filePath} again");
     }
 
     private static T Get<T>(string key, T defaultValue)
@@ -136,46 +163,5 @@ public static class Preferences
         {
             Log.Warning($"Preferences: cannot remove {tempPath}: {e.Message}");
         }
-    }
-
-    /// <summary>False when the file could not be set aside either; the store then stays in memory so the file is never overwritten.</summary>
-    private static bool TryLoad(string path)
-    {
-        try
-        {
-            foreach (var (key, value) in PreferencesFormat.Parse(File.ReadAllText(path, StrictUtf8)))
-            {
-                Values[key] = value;
-            }
-            return true;
-        }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            return TrySetAside(path, e.Message);
-        }
-    }
-
-    private static bool TrySetAside(string path, string reason)
-    {
-        var corruptPath = CorruptPathFor(path);
-        try
-        {
-            File.Move(path, corruptPath);
-            Log.Error($"Preferences: cannot read {path} ({reason}); moved it to {corruptPath} and starting from defaults");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences: cannot read {path} ({reason}) nor move it to {corruptPath} ({e.Message}); nothing will be saved this run");
-            return false;
-        }
-    }
-
-    private static string CorruptPathFor(string path)
-    {
-        var basePath = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture)}";
-        var candidate = basePath;
-        for (var attempt = 1; File.Exists(candidate); attempt++) candidate = $"{basePath}-{attempt}";
-        return candidate;
     }
 }

@@ -17,6 +17,31 @@ internal static class TaskRunner
 
     public static int WaitingCount => Waiting.Count + EndOfFrame.Count;
 
+    /// <summary>
+    /// When, in game time, the next waiting task must resume: negative infinity when one waits for the next frame,
+    /// the end of a frame or a condition (checked every frame); infinity when none waits.
+    /// </summary>
+    public static double NextResume()
+    {
+        if (EndOfFrame.Count > 0) return double.NegativeInfinity;
+        var next = double.PositiveInfinity;
+        foreach (var task in Waiting)
+        {
+            if (task.IsDone) continue;
+            switch (task.Wait)
+            {
+                case WaitKind.Seconds:
+                    next = Math.Min(next, task.ResumeAt);
+                    break;
+                case WaitKind.OtherTask:
+                    break;
+                default:
+                    return double.NegativeInfinity;
+            }
+        }
+        return next;
+    }
+
     private static void Reset()
     {
         Waiting.Clear();

@@ -1,3 +1,4 @@
+using Varno.Engine.Core;
 using Varno.Engine.Objects;
 
 namespace Varno.Engine.UI;
@@ -14,7 +15,7 @@ public sealed class CanvasGroup : Behaviour
     public float alpha
     {
         get => _alpha;
-        set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => Redraw.Set(ref _alpha, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
     public bool interactable

@@ -12,7 +12,10 @@ public abstract class Graphic : Behaviour
     {
     }
 
-    public Color color { get; set; } = Color.White;
+    private Color _color = Color.White;
+    private Color _stateTint = Color.White;
+
+    public Color color { get => _color; set => Redraw.Set(ref _color, value); }
 
     /// <summary>Whether the event system's ray cast can hit this graphic.</summary>
     public bool raycastTarget { get; set; } = true;
@@ -24,7 +27,7 @@ public abstract class Graphic : Behaviour
     public Canvas? canvas => Canvas.RootOf(transform);
 
     /// <summary>A tint the graphic's owner applies on top of <see cref="color"/>, such as a button's pressed colour.</summary>
-    internal Color StateTint { get; set; } = Color.White;
+    internal Color StateTint { get => _stateTint; set => Redraw.Set(ref _stateTint, value); }
 
     /// <summary>The colour drawn before group opacity: <see cref="color"/> times the state tint.</summary>
     internal Color TintedColor => color * StateTint;

@@ -1,3 +1,4 @@
+using Varno.Engine.Core;
 using Varno.Engine.Objects;
 
 namespace Varno.Engine.UI;
@@ -7,32 +8,37 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
     private int _fillOrigin;
+    private Sprite? _sprite;
+    private ImageType _type = ImageType.Simple;
+    private FillMethod _fillMethod = FillMethod.Horizontal;
+    private bool _fillClockwise = true;
+    private bool _preserveAspect;
 
-    public Sprite? sprite { get; set; }
+    public Sprite? sprite { get => _sprite; set => Redraw.Set(ref _sprite, value); }
 
-    public ImageType type { get; set; } = ImageType.Simple;
+    public ImageType type { get => _type; set => Redraw.Set(ref _type, value); }
 
     /// <summary>The drawn part of a filled image, from 0 (nothing) to 1 (all).</summary>
     public float fillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => Redraw.Set(ref _fillAmount, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
-    public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
+    public FillMethod fillMethod { get => _fillMethod; set => Redraw.Set(ref _fillMethod, value); }
 
     /// <summary>The edge or side the fill starts from; see <see cref="FillMethod"/> for the meaning per method.</summary>
     public int fillOrigin
     {
         get => _fillOrigin;
-        set => _fillOrigin = Math.Max(0, value);
+        set => Redraw.Set(ref _fillOrigin, Math.Max(0, value));
     }
 
     /// <summary>The direction of a radial fill.</summary>
-    public bool fillClockwise { get; set; } = true;
+    public bool fillClockwise { get => _fillClockwise; set => Redraw.Set(ref _fillClockwise, value); }
 
     /// <summary>Draws the sprite at its own aspect ratio, centred in the rectangle, instead of stretched.</summary>
-    public bool preserveAspect { get; set; }
+    public bool preserveAspect { get => _preserveAspect; set => Redraw.Set(ref _preserveAspect, value); }
 
     /// <summary>The part of the rectangle the sprite covers, in local canvas units.</summary>
     public Rect GetDrawRect()

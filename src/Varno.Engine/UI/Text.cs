@@ -1,3 +1,4 @@
+using Varno.Engine.Core;
 using Varno.Engine.Logging;
 using Varno.Engine.UI.Drawing;
 using Varno.Engine.UI.Fonts;
@@ -22,6 +23,9 @@ public sealed class Text : Graphic, ILayoutElement
     private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
     private bool _warnedNoFont;
 
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
+
     public string text { get => _text; set => SetMeasured(ref _text, value ?? string.Empty); }
 
     public Font? font { get => _font; set => SetMeasured(ref _font, value); }
@@ -31,11 +35,11 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Baseline distance as a multiple of the font's line height.</summary>
     public float lineSpacing { get => _lineSpacing; set => SetMeasured(ref _lineSpacing, value); }
 
-    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor alignment { get => _alignment; set => Redraw.Set(ref _alignment, value); }
 
     public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set => SetMeasured(ref _horizontalOverflow, value); }
 
-    public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+    public VerticalWrapMode verticalOverflow { get => _verticalOverflow; set => Redraw.Set(ref _verticalOverflow, value); }
 
     /// <summary>The width of the widest line with no wrapping, in canvas units.</summary>
     public float preferredWidth
@@ -91,6 +95,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
+        Redraw.Ask();
         if (!IsDestroyed) LayoutGroup.ChildChanged(transform);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Varno.Engine.Audio;
+using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Tasks;
 using Varno.Engine.Tweening;
@@ -29,6 +30,9 @@ public sealed class AudioItem : Behaviour
 
     public bool IsPlaying => !IsDestroy && AudioData.IsAlive() && AudioData.isPlaying;
 
+    /// <summary>When, in game time, the clip ends by itself: its delay and length from the start; never for a loop.</summary>
+    public double EndsAt { get; private set; } = double.PositiveInfinity;
+
     /// <summary>
     /// Starts the clip, after <paramref name="delay"/> seconds when it is above 0. Music fades in from silence over
     /// <see cref="TIME_EFFECT"/> (after the delay); an effect starts at the effect volume.
@@ -43,6 +47,7 @@ public sealed class AudioItem : Behaviour
         gameObject.name = id;
         AudioData.clip = audioClip;
         AudioData.loop = isloop;
+        EndsAt = isloop ? double.PositiveInfinity : Time.timeAsDouble + Math.Max(0f, delay) + audioClip.length;
         if (type == Sound2D.AudioType.Music) FadeInMusic(AudioData);
         else AudioData.volume = Sound2D.SoundVolume;
         if (delay > 0f) AudioData.PlayDelayed(delay);

@@ -35,6 +35,7 @@ public sealed class Sound2D : Behaviour
     public const string KEY_SAVE_SOUND_VOLUME = "Sound_Volume";
     public const string KEY_SAVE_MUSIC_VOLUME = "music_Volume";
     public const float TIME_EFFECT = 0.5f;
+
     public const string NAME = "Sound2D";
     public const string NO_INSTANCE_MESSAGE = "Instance is null SoundManager";
 
@@ -53,6 +54,7 @@ public sealed class Sound2D : Behaviour
     private Sound2DSetting? _sound2DSetting;
     private readonly Dictionary<string, AudioData> _audios = new(StringComparer.Ordinal);
     private readonly List<AudioItem> _listPlaying = new();
+    private TaskHandle? _collector;
 
     static Sound2D() => StaticState.Register(Reset);
 
@@ -146,7 +148,7 @@ public sealed class Sound2D : Behaviour
 
     protected override void Awake() => LoadVolumeLocal();
 
-    protected override void Start() => StartTask(ThreadClearStopSound());
+    protected override void Start() => CollectWhileListed();
 
     private static void Reset()
     {
@@ -177,6 +179,13 @@ public sealed class Sound2D : Behaviour
     {
         if (entry.Type == AudioType.Music && FindAudioItem(entry.Id).IsAlive()) return;
         _listPlaying.Add(CreateAudioItem(entry.Id, entry.AudioClip, entry.Type, delay, loop));
+        CollectWhileListed();
+    }
+
+    private void CollectWhileListed()
+    {
+        if (_collector is { IsDone: false } || _listPlaying.Count == 0 || !isActiveAndEnabled) return;
+        _collector = StartTask(ThreadClearStopSound());
     }
 
     private void StopNewest(string id)
@@ -227,18 +236,32 @@ public sealed class Sound2D : Behaviour
         return item;
     }
 
-    /// <summary>Examines one item per frame, newest first, and disposes and drops those that have stopped or are gone.</summary>
+    /// <summary>
+    /// Waits for the next moment a listed effect ends by itself, then disposes and drops, newest first, the items
+    /// that have stopped or are gone. It ends once only loops (or nothing) are left, and the next play starts it
+    /// again, so an idle screen has nothing to poll.
+    /// </summary>
     private IEnumerator ThreadClearStopSound()
     {
-        while (true)
+        while (_listPlaying.Count > 0)
         {
-            for (var cursor = _listPlaying.Count - 1; cursor >= 0; cursor--)
-            {
-                CollectIfStopped(cursor);
-                yield return WaitForEndOfFrame.Instance;
-            }
-            yield return WaitForEndOfFrame.Instance;
+            var wait = SecondsToNextEnd();
+            if (double.IsPositiveInfinity(wait)) yield break;
+            yield return wait > 0 ? new WaitForSeconds((float)wait) : null;
+            for (var cursor = _listPlaying.Count - 1; cursor >= 0; cursor--) CollectIfStopped(cursor);
         }
+    }
+
+    /// <summary>Seconds until the soonest listed item may be collected; zero for one already stopped or gone.</summary>
+    private double SecondsToNextEnd()
+    {
+        var next = double.PositiveInfinity;
+        foreach (var item in _listPlaying)
+        {
+            if (!item.IsAlive() || !item.IsPlaying) return 0;
+            next = Math.Min(next, item.EndsAt - Time.timeAsDouble);
+        }
+        return next;
     }
 
     private void CollectIfStopped(int index)

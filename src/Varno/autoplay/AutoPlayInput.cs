@@ -10,8 +10,11 @@ public sealed class AutoPlayInput(IInputSource window, AutoPlayer player) : IInp
     public void Poll(InputFrame frame)
     {
         window.Poll(frame);
+        var thinkingFrom = GC.GetAllocatedBytesForCurrentThread();
         _intents ??= player.Play().GetEnumerator();
-        if (!_intents.MoveNext()) return;
+        var more = _intents.MoveNext();
+        player.CountPlanning(GC.GetAllocatedBytesForCurrentThread() - thinkingFrom);
+        if (!more) return;
         var intent = _intents.Current;
         frame.PointerPosition = intent.Position;
         frame.PointerHeld = intent.Held;

@@ -51,6 +51,15 @@ public sealed class AutoPlayer
     /// <summary>True once every game is played, or the player gave up for want of a game.</summary>
     public bool IsFinished => GamesPlayed >= _games || _stopped;
 
+    /// <summary>Told of each move the player chooses, before it plays it.</summary>
+    public event Action<AutoPlayMove>? MoveChosen;
+
+    /// <summary>Bytes allocated so far while the player thought (chose moves, stepped its plan), so a measurement of the game's own frames can leave them out.</summary>
+    public long PlanningBytes { get; private set; }
+
+    /// <summary>Counts bytes the player allocated outside <see cref="Play"/>'s own accounting, such as stepping its plan.</summary>
+    internal void CountPlanning(long bytes) => PlanningBytes += bytes;
+
     public IEnumerable<PointerIntent> Play()
     {
         _rest = new Vector2(Screen.width / 2f, 8f);
@@ -112,6 +121,7 @@ public sealed class AutoPlayer
             foreach (var step in Idle(1)) yield return step;
             yield break;
         }
+        MoveChosen?.Invoke(move.Value);
         var turns = (move.Value.Rotation - piece.RotateType + Varno_GroupCell.NUMBER_ROTATE) % Varno_GroupCell.NUMBER_ROTATE;
         for (var i = 0; i < turns && values.Length == 2; i++)
         {
@@ -196,12 +206,8 @@ public sealed class AutoPlayer
         return highest;
     }
 
-    /// <summary>The popup drawn on top, if any: the last one in drawing order.</summary>
-    private static BasePopup? TopPopup()
-    {
-        var popups = EngineObject.FindObjectsByType<BasePopup>();
-        return popups.Count > 0 ? popups[^1] : null;
-    }
+    /// <summary>The popup drawn on top, if any, as the popup manager knows it.</summary>
+    private static BasePopup? TopPopup() => PopupManager.Instance.IsAlive() ? PopupManager.Instance.DrawnOnTop : null;
 
     private static Vector2 ScreenOf(Vector3 world)
     {

@@ -11,7 +11,8 @@ public static class HeadlessAutoPlay
         foreach (var intent in player.Play()) Apply(host, intent);
     }
 
-    private static void Apply(HeadlessHost host, PointerIntent intent)
+    /// <summary>Gives the host one intent of the player: its key, and the pointer pressed, moved or released, in one frame.</summary>
+    public static void Apply(HeadlessHost host, PointerIntent intent)
     {
         if (intent.Press != Key.None) host.Keys.Press(intent.Press);
         if (intent.Held && !host.Pointer.IsDown) host.Pointer.Down(intent.Position);

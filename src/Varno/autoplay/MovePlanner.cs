@@ -14,46 +14,56 @@ public static class MovePlanner
     private const float NeighbourWeight = 0.75f;
     private const float FullBoardPenalty = 10_000f;
     private const int RotationSteps = 6;
+    private const int Directions = 6;
 
     /// <summary>The best fitting placement that <paramref name="accept"/> allows (all of them when it is absent), or none.</summary>
     public static AutoPlayMove? Choose(Varno_Matrix board, IReadOnlyList<int> values, Func<List<PointMatrix>, bool>? accept = null)
     {
         AutoPlayMove? best = null;
         var rotations = values.Count == 2 ? RotationSteps : 1;
+        var scratch = TurnSimulator.Copy(board);
         foreach (var point in board.FindAllEmpty())
         {
             for (var rotation = 0; rotation < rotations; rotation++)
             {
                 var targets = board.FindLinkCell(point, values.Count == 2 ? rotation : -1);
                 if (targets.Count != values.Count || !board.EmptyCells(targets) || accept?.Invoke(targets) == false) continue;
-                var value = Evaluate(board, targets, values);
+                var value = Evaluate(board, scratch, targets, values);
                 if (best is null || value > best.Value.Value) best = new AutoPlayMove(point, rotation, value);
             }
         }
         return best;
     }
 
-    private static float Evaluate(Varno_Matrix board, List<PointMatrix> targets, IReadOnlyList<int> values)
+    /// <summary>Plays the placement on the scratch board, which first takes the board's values, so no board is made per placement.</summary>
+    private static float Evaluate(Varno_Matrix board, Varno_Matrix scratch, List<PointMatrix> targets, IReadOnlyList<int> values)
     {
-        var copy = TurnSimulator.Copy(board);
-        for (var i = 0; i < targets.Count; i++) copy.SetValue(targets[i], values[i]);
-        var score = TurnSimulator.Resolve(copy, targets);
-        var empty = copy.FindAllEmpty().Count;
+        scratch.CopyValuesFrom(board);
+        for (var i = 0; i < targets.Count; i++) scratch.SetValue(targets[i], values[i]);
+        var score = TurnSimulator.Resolve(scratch, targets);
+        var empty = scratch.CountEmpty();
         if (empty == 0) return -FullBoardPenalty + score;
-        return score * ScoreWeight + empty * RoomWeight + EqualNeighbours(copy) * NeighbourWeight;
+        return score * ScoreWeight + empty * RoomWeight + EqualNeighbours(scratch) * NeighbourWeight;
     }
 
     private static int EqualNeighbours(Varno_Matrix board)
     {
         var pairs = 0;
-        foreach (var point in board.FindAllNotEmpty())
+        for (var y = 0; y < board.Height; y++)
         {
-            var value = board.GetValue(point);
-            foreach (var near in board.FindRound(point))
+            for (var x = 0; x < board.Width; x++)
             {
-                if (board.ValidCell(near) && board.GetValue(near) == value) pairs++;
+                var point = new PointMatrix(x, y);
+                var value = board.GetValue(point);
+                if (value == EMPTY_VALUE || !board.ValidCell(point)) continue;
+                for (var direction = 0; direction < Directions; direction++)
+                {
+                    var near = Varno_Matrix.Neighbour(point, direction);
+                    if (board.ValidCell(near) && board.GetValue(near) == value) pairs++;
+                }
             }
         }
         return pairs / 2;
     }
+
 }

@@ -124,6 +124,13 @@ public static class UiKit
         return sound ? Sounding(button) : button;
     }
 
+    /// <summary>Marks the button as its screen's main action: keys and the pad find the focus on it when the screen comes up.</summary>
+    public static Button MainAction(Button button)
+    {
+        button.gameObject.AddComponent<Controls.DefaultFocus>();
+        return button;
+    }
+
     /// <summary>Gives a button the press sound the game's buttons make.</summary>
     public static Button Sounding(Button button)
     {
@@ -131,8 +138,15 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>Sets the colour of a picture or a text; the single place the kit colours anything.</summary>
-    public static void Paint(Graphic graphic, Color color) => graphic.color = color;
+    /// <summary>
+    /// Sets the colour of a picture or a text; the single place the kit colours anything, so it is also where a
+    /// palette colour learns its counterpart in the light skin.
+    /// </summary>
+    public static void Paint(Graphic graphic, Color color)
+    {
+        graphic.color = color;
+        SkinHook.Skin(graphic);
+    }
 
     /// <summary>Stretches the rectangle over its parent, <paramref name="inset"/> units inside each edge.</summary>
     public static RectTransform Inset(RectTransform rect, float inset)

@@ -19,6 +19,9 @@ public sealed class Varno_Cell : Behaviour
     private const float SHADOW_HIDE_TIME = 0.3f;
     private const float FIX_ROTATE_DELAY = 0.3f;
     private const float FIX_ROTATE_TIME = 0.3f;
+    private const float LEAVE_TIME = 0.3f;
+    private const float LEAVE_SCALE = 0.05f;
+    private const float LEAVE_TURN = 25f;
 
     private Sprite? _maxSprite;
     private Sprite? _normalSprite;
@@ -115,6 +118,16 @@ public sealed class Varno_Cell : Behaviour
     {
         Varno_EffectManager.Instance.ShowScoreEffect(_value, transform.position);
         Destroy(gameObject);
+    }
+
+    /// <summary>Leaves the board without a score text: the cell shrinks away with a little turn, then is destroyed.</summary>
+    public void Leave()
+    {
+        Tweens.Kill(transform);
+        var cell = gameObject;
+        transform.TweenScale(new Vector3(LEAVE_SCALE, LEAVE_SCALE, 1f), LEAVE_TIME).SetEase(Ease.InBack).OnComplete(() => Destroy(cell));
+        transform.TweenLocalRotation(new Vector3(0f, 0f, LEAVE_TURN), LEAVE_TIME);
+        if (_image.IsAlive()) _image.raycastTarget = false;
     }
 
     protected override void Awake()

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Varno.Audio;
+using Varno.Core.Game;
 using Varno.Effects;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
+using Varno.Engine.UI;
 using Varno.PlayScreen.Effects;
 using Varno.PlayScreen.Templates;
 using Varno.Progress;
@@ -15,6 +18,16 @@ public sealed class Varno_EffectManager : Behaviour
     private const float SMALL_BOARD_SCALE = 0.8f;
     private const float COMBO_HEIGHT = 200f;
     private const int COMBO_SPREAD = 100;
+    private const float COMBO_SIDE_GAP = 60f;
+    private const int SHARDS_PER_CELL = 6;
+    private const float SHARD_SPEED_MIN = 420f;
+    private const float SHARD_SPEED_MAX = 900f;
+    private const float SHARD_LIFT = 380f;
+    private const float SHARD_SPIN = 720f;
+    private const float SHARD_LIFE_MIN = 0.5f;
+    private const float SHARD_LIFE_MAX = 0.75f;
+    private const float SHAKE_AMPLITUDE = 14f;
+    private const float SHAKE_TIME = 0.35f;
 
     static Varno_EffectManager() => StaticState.Register(() => Instance = null!);
 
@@ -29,6 +42,18 @@ public sealed class Varno_EffectManager : Behaviour
 
     /// <summary>Scene data: the burst shown where a merged cell is born.</summary>
     public Template<Transform> BaseNewCellEffect { get; set; } = EffectTemplates.NewCellBurst;
+
+    /// <summary>Scene data: the one score label of an explosion.</summary>
+    public Template<ScoreEffect> BaseBoomScoreEffect { get; set; } = EffectTemplates.BoomScoreText;
+
+    /// <summary>Scene data: the shock ring of an explosion.</summary>
+    public Template<Varno_ShockRingEffect> BaseShockRingEffect { get; set; } = EffectTemplates.ShockRing;
+
+    /// <summary>Scene data: a shard of a blown-up cell.</summary>
+    public Template<Varno_ShardEffect> BaseShardEffect { get; set; } = EffectTemplates.Shard;
+
+    /// <summary>Scene data: the banner shown when the board is full.</summary>
+    public Template<Varno_BannerEffect> BaseBoardFullEffect { get; set; } = EffectTemplates.BoardFull;
 
     /// <summary>Scene data: the combo number.</summary>
     public Template<Varno_ComboEffect> BaseComboEffect { get; set; } = EffectTemplates.Combo;
@@ -60,13 +85,62 @@ public sealed class Varno_EffectManager : Behaviour
         Destroy(burst.gameObject, NEW_CELL_LIFE);
     }
 
-    /// <summary>The combo number above the middle of the manager, a little left or right at random.</summary>
+    /// <summary>
+    /// A boom: a shock ring from the centre, shards in each cleared cell's colour, a short shake of the play screen
+    /// unless effects are switched off, and one score label for the whole explosion instead of one per cell.
+    /// </summary>
+    public void ShowBoomEffect(Vector3 centre, IReadOnlyList<Varno_Cell> cells, int score)
+    {
+        ShowExplosion(centre, 1f);
+        foreach (var cell in cells)
+        {
+            if (cell.IsAlive()) ShowShards(cell.transform.position, centre, cell.GetColor());
+        }
+        if (score > 0) Create(BaseBoomScoreEffect).UpdateValue(score, centre);
+    }
+
+    /// <summary>A shock ring at the world position and, unless effects are switched off, a shake of the play screen.</summary>
+    public void ShowExplosion(Vector3 centre, float strength)
+    {
+        var ring = Create(BaseShockRingEffect);
+        ring.transform.position = centre;
+        ring.EndScale *= strength;
+        Shake(strength);
+    }
+
+    /// <summary>Shards of one cell in its colour, flying away from <paramref name="from"/>.</summary>
+    public void ShowShards(Vector3 position, Vector3 from, Color color)
+    {
+        var local = transform.InverseTransformPoint(position);
+        var away = local - transform.InverseTransformPoint(from);
+        var outward = away.LengthSquared() > 1f ? Vector2.Normalize(new Vector2(away.X, away.Y)) : Vector2.Zero;
+        for (var i = 0; i < SHARDS_PER_CELL; i++)
+        {
+            var shard = Create(BaseShardEffect);
+            shard.transform.localPosition = local;
+            var angle = EffectRandom.Range(0f, MathF.Tau);
+            var direction = Vector2.Normalize(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) + outward);
+            if (float.IsNaN(direction.X)) direction = Vector2.UnitY;
+            var velocity = direction * EffectRandom.Range(SHARD_SPEED_MIN, SHARD_SPEED_MAX) + new Vector2(0f, SHARD_LIFT);
+            var scale = EffectRandom.Range(0.6f, 1.2f);
+            shard.transform.localScale = new Vector3(scale, scale, 1f);
+            shard.Launch(color, velocity, EffectRandom.Range(-SHARD_SPIN, SHARD_SPIN), EffectRandom.Range(SHARD_LIFE_MIN, SHARD_LIFE_MAX));
+        }
+    }
+
+    /// <summary>
+    /// The combo number beside the score, on a side chosen at random, so that it covers neither the score nor the
+    /// board's top row; without a score display it stands above the middle of the manager.
+    /// </summary>
     public void ShowComboEffect(int combo)
     {
         var effect = Create(BaseComboEffect);
-        effect.transform.localPosition = new Vector3(Rng.Range(-COMBO_SPREAD, COMBO_SPREAD), COMBO_HEIGHT, 0f);
+        effect.transform.localPosition = ComboPosition(Rng.Range(-COMBO_SPREAD, COMBO_SPREAD));
         effect.UpdateData(combo);
     }
+
+    /// <summary>The banner saying the board is full, over the middle of the board.</summary>
+    public void ShowBoardFullEffect() => Create(BaseBoardFullEffect).transform.localPosition = Vector3.Zero;
 
     /// <summary>A tutorial marker on the target, returned to the caller, who disposes of it.</summary>
     public Varno_PlaceAllowEffect ShowPlaceAllowEffect(Transform target)
@@ -88,6 +162,44 @@ public sealed class Varno_EffectManager : Behaviour
     }
 
     protected override void Awake() => Instance = this;
+
+    private Vector3 ComboPosition(int spread)
+    {
+        var score = Varno_Game.Instance.IsAlive() ? Varno_Game.Instance.ScoreBox : null;
+        if (!score.IsAlive()) return new Vector3(spread, COMBO_HEIGHT, 0f);
+        var left = spread < 0;
+        var centre = transform.InverseTransformPoint(score.transform.position);
+        var scoreHalf = score.transform is RectTransform rect ? ScoreTextHalfWidth(score, rect) : COMBO_SIDE_GAP;
+        var side = scoreHalf + COMBO_SIDE_GAP + EffectTemplates.ComboSize.X / 2f;
+        var x = centre.X + (left ? -side : side);
+        // The effect rises while it shows; it starts lower by as much, so it ends level with the score.
+        return new Vector3(ClampInsideScreen(x), centre.Y - Varno_ComboEffect.RISE, 0f);
+    }
+
+    /// <summary>Half the width of the score as drawn, or of its box when it has no text.</summary>
+    private static float ScoreTextHalfWidth(Component score, RectTransform rect)
+    {
+        var text = score.GetComponent<Text>() ?? score.GetComponentInChildren<Text>();
+        var width = text.IsAlive() ? MathF.Min(text.preferredWidth, rect.rect.width) : rect.rect.width;
+        return width / 2f;
+    }
+
+    /// <summary>Keeps the combo's box inside the play area the manager stands in.</summary>
+    private float ClampInsideScreen(float x)
+    {
+        if (transform.parent is not RectTransform area) return x;
+        var half = area.rect.width / 2f - EffectTemplates.ComboSize.X / 2f;
+        var offset = transform.localPosition.X;
+        return Math.Clamp(x, -half - offset, half - offset);
+    }
+
+    /// <summary>The play screen shakes with the effect sounds: switching effects off stills it too.</summary>
+    private void Shake(float strength)
+    {
+        if (!GameSound.GetSoundVolume() || transform.parent is not { } screen) return;
+        var shake = screen.gameObject.GetComponent<Varno_ScreenShake>() ?? screen.gameObject.AddComponent<Varno_ScreenShake>();
+        shake.Shake(SHAKE_AMPLITUDE * strength, SHAKE_TIME);
+    }
 
     private T Create<T>(Template<T> template) where T : Component
     {

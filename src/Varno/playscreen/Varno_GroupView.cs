@@ -3,6 +3,7 @@ using Varno.Core.Game;
 using Varno.Engine.Core;
 using Varno.Engine.Logging;
 using Varno.Engine.Objects;
+using Varno.Engine.Tweening;
 using Varno.PlayScreen.Effects;
 using static Varno.Core.Board.Varno_Matrix;
 
@@ -19,6 +20,13 @@ public sealed class Varno_GroupView : Behaviour
 {
     /// <summary>How near, in world units, a cell must come to a free place to land on it.</summary>
     private const float LANDING_DISTANCE = 0.5f;
+
+    private const float WAVE_SCALE = 1.15f;
+    private const float WAVE_TIME = 0.15f;
+    private const float WAVE_DELAY_PER_UNIT = 0.12f;
+
+    /// <summary>A piece this near to a place, in world units, is over the board.</summary>
+    private const float OVER_BOARD_DISTANCE = 0.6f;
 
     private readonly List<Varno_Place> _places = new();
     private readonly List<Varno_Place> _selectedBuffer = new();
@@ -139,18 +147,55 @@ public sealed class Varno_GroupView : Behaviour
     }
 
     /// <summary>Removes the view with its floating score text; a missing view is skipped.</summary>
-    public void RemoveCell(Varno_Cell? cell)
+    /// <summary>
+    /// The scale a piece held at the world position takes, relative to its parent: the places' own scale while it
+    /// is over the board, 1 elsewhere.
+    /// </summary>
+    public float ScaleOver(Vector3 position, Transform pieceParent)
+    {
+        var parentScale = pieceParent.lossyScale.X;
+        if (parentScale <= 0f) return 1f;
+        foreach (var place in _places)
+        {
+            if (!place.IsAlive() || !place.Available) continue;
+            if (VarnoHelper.Distance(place.transform.position, position) <= OVER_BOARD_DISTANCE) return BoardScaleOf(place) / parentScale;
+        }
+        return 1f;
+    }
+
+    /// <summary>Every cell on the board bounces once, in a wave from the middle of the board outwards.</summary>
+    public void PlayFullBoardWave()
+    {
+        var middle = transform.position;
+        foreach (var cell in _cells)
+        {
+            if (!cell.IsAlive()) continue;
+            var delay = VarnoHelper.Distance(cell.transform.position, middle) * WAVE_DELAY_PER_UNIT;
+            cell.transform.TweenScale(new Vector3(WAVE_SCALE, WAVE_SCALE, 1f), WAVE_TIME).SetDelay(delay).SetLoops(2, LoopType.Yoyo);
+        }
+    }
+
+    // The row carries the board's scale; the place's own scale pops in when the scene opens.
+    private static float BoardScaleOf(Varno_Place place) => place.transform.parent is { } row ? row.lossyScale.X : place.transform.lossyScale.X;
+
+    /// <summary>Takes the view off the board: with its floating score text when it scored, otherwise it just leaves.</summary>
+    public void RemoveCell(Varno_Cell? cell, bool scored = true)
     {
         if (cell is null) return;
-        if (cell.IsAlive()) cell.Dispose();
+        if (cell.IsAlive())
+        {
+            if (scored) cell.Dispose();
+            else cell.Leave();
+        }
         _cells.Remove(cell);
     }
 
+    /// <summary>Every view leaves the board; nothing scores, so no score text is shown.</summary>
     public void ClearAllCell()
     {
         foreach (var cell in _cells)
         {
-            if (cell.IsAlive()) cell.Dispose();
+            if (cell.IsAlive()) cell.Leave();
         }
         _cells.Clear();
     }

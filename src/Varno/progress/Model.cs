@@ -1,4 +1,5 @@
 using Varno.Engine.Core;
+using Varno.Framework.Utils;
 
 namespace Varno.Progress;
 
@@ -29,7 +30,7 @@ public class Model
         AllowShowTutorial = StorageManager.LoadBool(ALLOW_TUTORIAL_KEY, true);
         IsNotification = StorageManager.LoadBool(IS_NOTIFICATION_KEY, true);
         AllowShare = StorageManager.LoadBool(SHARE_KEY, true);
-        NumberPlayTime = StorageManager.LoadIntAtLeast(NUMBER_PLAY_TIME_KEY, NO_STARTS, NO_STARTS) + 1;
+        NumberPlayTime = SaturatingInt.Add(StorageManager.LoadIntAtLeast(NUMBER_PLAY_TIME_KEY, NO_STARTS, NO_STARTS), 1);
         StorageManager.Save(NUMBER_PLAY_TIME_KEY, NumberPlayTime);
     }
 

@@ -1,3 +1,5 @@
+using Varno.Framework.Utils;
+
 namespace Varno.Progress;
 
 /// <summary>The score record of one mode: the score of the game being played and the best score ever reached.</summary>
@@ -29,7 +31,7 @@ public sealed class Varno_GameMode
     /// <summary>Adds to the score; a score that beats the best score is stored at once, so it survives a crash mid-game.</summary>
     public void AddScore(int score)
     {
-        Score += score;
+        Score = SaturatingInt.Add(Score, score);
         if (Score <= BestScore) return;
         BestScore = Score;
         StorageManager.Save(_bestScoreKey, BestScore);

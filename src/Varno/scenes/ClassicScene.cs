@@ -4,6 +4,7 @@ using Varno.Art.Sprites;
 using Varno.Core.Board;
 using Varno.Core.Game;
 using Varno.Core.Game.Tutorial;
+using Varno.Effects;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
@@ -53,16 +54,18 @@ public static partial class ClassicScene
     /// <summary>The play screen of a mode: this layout around the mode's board, run by the mode's controller.</summary>
     internal static TGame BuildPlayScreen<TGame>(Template<Varno_GroupView> board, float backdropWidth) where TGame : Varno_Game, new()
     {
-        var layout = ScreenStage.Build("PlayArea", shrinkBehindPopups: false);
+        var layout = ScreenStage.Build("PlayArea", menu: false);
         var area = (RectTransform)layout.transform;
         var game = area.gameObject.AddComponent<TGame>();
         game.Colors = ValueColors();
         BuildTopBar(layout, game);
-        var boardView = BuildBoard(layout, board, backdropWidth);
+        BuildBoard(layout, board, backdropWidth);
         BuildSpawnSlot(layout, game);
         BuildTools(layout, game);
-        BuildTips(layout, game, boardView);
-        layout.Place((RectTransform)EngineObject.Instantiate(EffectTemplates.Manager, area).transform, BoardAt);
+        BuildTips(layout, game);
+        var effects = EngineObject.Instantiate(EffectTemplates.Manager, area);
+        layout.Place((RectTransform)effects.transform, BoardAt);
+        effects.gameObject.AddComponent<SkinNeutralArea>();
         return game;
     }
 
@@ -106,14 +109,14 @@ public static partial class ClassicScene
     }
 
     /// <summary>The board view on a soft hexagonal backdrop; its dead places hide themselves when it starts.</summary>
-    private static Varno_GroupView BuildBoard(ScreenLayout layout, Template<Varno_GroupView> template, float backdropWidth)
+    private static void BuildBoard(ScreenLayout layout, Template<Varno_GroupView> template, float backdropWidth)
     {
         // A pointy-top hexagon turned a quarter turn is the flat-topped outline of the board's rows.
         var backdrop = Icon("BoardBackdrop", layout.transform, GameSprites.FlatCell, Palette.BoardBackground, backdropWidth);
         backdrop.rectTransform.sizeDelta = new Vector2(backdropWidth * GameSprites.HexAspect, backdropWidth);
         backdrop.rectTransform.localEulerAngles = new Vector3(0f, 0f, 90f);
         layout.Place(backdrop, BoardAt);
-        return layout.Place(EngineObject.Instantiate(template, layout.transform), BoardAt);
+        layout.Place(EngineObject.Instantiate(template, layout.transform), BoardAt);
     }
 
     private static void BuildSpawnSlot(ScreenLayout layout, Varno_Game game)
@@ -133,10 +136,10 @@ public static partial class ClassicScene
     }
 
     /// <summary>
-    /// The tutorial's two hints: a line under the board and a hand that carries the cell from the slot to its
-    /// place, or taps the piece; the controller hides them when the scene starts.
+    /// The tutorial's hints, one per step: a line under the board and a hand that carries the cell from the slot
+    /// to its place, or taps the piece; the controller hides them when the scene starts.
     /// </summary>
-    private static void BuildTips(ScreenLayout layout, Varno_Game game, Varno_GroupView board)
+    private static void BuildTips(ScreenLayout layout, Varno_Game game)
     {
         var target = Varno_TutorialStep.Drag.Allowed[0];
         var offset = BoardLayout.PlacePosition(Varno_BoardShapes.Classic(), target.x, target.y);
@@ -146,12 +149,20 @@ public static partial class ClassicScene
         var rotate = Tip("TipRotate", layout, "Tap the piece to turn it, then drag it");
         var tapHand = TipPointers.AddTap(rotate.transform, Vector2.Zero);
         game.TipRotate = rotate;
+        var boomTarget = Varno_TutorialStep.Bomb.Allowed[0];
+        var boomOffset = BoardLayout.PlacePosition(Varno_BoardShapes.Classic(), boomTarget.x, boomTarget.y);
+        var boom = Tip("TipBoom", layout, "Three 7s make a boom that clears their neighbours");
+        var boomHand = TipPointers.AddDrag(boom.transform, Vector2.Zero, Vector2.Zero);
+        game.TipBoom = boom;
         layout.Follow(landscape =>
         {
             var slot = SlotAt.For(landscape).Position;
+            var board = BoardAt.For(landscape);
             dragHand.From = slot;
-            dragHand.To = BoardAt.For(landscape).Position + offset * BoardAt.For(landscape).Scale;
+            dragHand.To = board.Position + offset * board.Scale;
             tapHand.At = slot;
+            boomHand.From = slot;
+            boomHand.To = board.Position + boomOffset * board.Scale;
         });
     }
 }

@@ -1,6 +1,7 @@
 using Varno.Engine.Objects;
 using Varno.Art;
 using Varno.Engine.Rendering;
+using Varno.Widgets;
 
 namespace Varno.Scenes;
 
@@ -13,5 +14,6 @@ public static class EmptyScene
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = Palette.ScreenBackground;
+        SkinHook.Skin(camera);
     }
 }

@@ -22,18 +22,7 @@ public static partial class HomeScene
 
     private static readonly Vector2 PlayButtonSize = new(400f, 136f);
     private static readonly Color MutedText = Palette.TextLight.WithAlpha(0.6f);
-    private static readonly Color TitleShadow = Color.FromHex(0x0B0D14, 0.8f);
-    private static readonly Color BackdropHex = Palette.PanelBorder.WithAlpha(0.12f);
-
-    /// <summary>Large faint hexagons at the screen's edges.</summary>
-    private static void BuildBackdrop(ScreenLayout layout)
-    {
-        foreach (var (place, size) in BackdropHexes)
-        {
-            var hex = UiKit.Picture("BackdropHex", layout.transform, GameSprites.Cell, BackdropHex, Vector2.Zero, new Vector2(size * GameSprites.HexAspect, size));
-            layout.Place(hex, place);
-        }
-    }
+    private static readonly Color TitleShadow = LightPalette.DarkTitleShadow.WithAlpha(0.8f);
 
     /// <summary>The wide rounded play button, breathing slowly to draw the eye.</summary>
     private static Button BuildPlayButton(Transform area)
@@ -42,7 +31,7 @@ public static partial class HomeScene
         UiKit.Icon("Icon", face.transform, Icons.Play, Palette.TextLight, new Vector2(-95f, 0f), 64f);
         UiKit.Label("Label", face.transform, PLAY_LABEL, GameFonts.Bold, 60, Palette.TextLight, new Vector2(30f, 0f), new Vector2(220f, 100f));
         face.transform.TweenScale(PULSE_SCALE, PULSE_TIME).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        return UiKit.MakeButton(face);
+        return UiKit.MainAction(UiKit.MakeButton(face));
     }
 
     /// <summary>A round button with a white icon and a caption under it, which moves with it.</summary>
@@ -52,4 +41,5 @@ public static partial class HomeScene
         UiKit.Label("Caption", button.transform, caption, GameFonts.Regular, CAPTION_FONT_SIZE, MutedText,
             new Vector2(0f, -(ROUND_BUTTON_SIZE / 2f + 26f)), new Vector2(160f, 36f));
         return button;
-    }}
+    }
+}

@@ -6,6 +6,8 @@ using Varno.Engine.Platform;
 using Varno.Kit;
 using Varno.Screens;
 using Varno.Screens.Home;
+using Varno.Screens.Shop;
+using Varno.Services;
 using static Varno.Kit.LayoutAnchor;
 
 namespace Varno.Scenes;
@@ -32,7 +34,8 @@ public static partial class HomeScene
     private static readonly Vector2 TitleBox = new(620f, 220f);
     private static readonly Vector2 TitleShadowShift = new(6f, -7f);
 
-    private static readonly LayoutPlace CoinsAt = new(At(175f, 490f), At(510f, 305f));
+    private static readonly LayoutPlace SkinSwitchAt = new(At(-240f, 490f), At(-570f, 300f));
+    private static readonly LayoutPlace CoinsAt = new(At(95f, 490f), At(430f, 305f));
     private static readonly LayoutPlace EmblemAt = new(At(0f, 265f), At(-330f, 10f, 1.45f));
     private static readonly LayoutPlace TitleAt = new(At(0f, 68f), At(RIGHT, 175f));
     private static readonly LayoutPlace TaglineAt = new(At(0f, -58f), At(RIGHT, 55f));
@@ -42,20 +45,15 @@ public static partial class HomeScene
     private static readonly LayoutPlace StyleAt = new(At(ICON_SPACING, -375f), At(RIGHT + ICON_SPACING, -225f));
     private static readonly LayoutPlace VersionAt = new(At(0f, -515f), At(-330f, -325f));
 
-    /// <summary>The faint hexagons behind everything: each one's place in both orientations and its height.</summary>
-    private static readonly (LayoutPlace Place, float Size)[] BackdropHexes =
-    [
-        (new(At(-300f, 420f), At(-560f, 250f)), 260f), (new(At(310f, 170f), At(600f, 40f)), 200f),
-        (new(At(-320f, -120f), At(-600f, -250f)), 180f), (new(At(290f, -300f), At(520f, -300f)), 240f),
-        (new(At(-230f, -500f), At(-60f, 310f)), 150f),
-    ];
 
     public static void Build()
     {
-        var layout = ScreenStage.Build("HomeArea", shrinkBehindPopups: true);
-        var area = layout.transform;
-        BuildBackdrop(layout);
-        layout.Place(EngineObject.Instantiate(CoinBoxTemplate.Template, area), CoinsAt);
+        var layout = ScreenStage.Build("HomeArea", menu: true);
+        var area = (RectTransform)layout.transform;
+        var (coins, shop) = ShopCoinBar.Build(area, Vector2.Zero);
+        layout.Place(coins, CoinsAt);
+        layout.Place(shop, CoinsAt.Shifted(ShopCoinBar.ShopOffset));
+        layout.Place(SkinSwitchParts.CreateSkinSwitch(area, Vector2.Zero, UiKit.ICON_BUTTON_SIZE), SkinSwitchAt);
         layout.Place(UiKit.Rect("Emblem", area, Vector2.Zero, new Vector2(300f, 300f)), EmblemAt).gameObject.AddComponent<StyleEmblem>();
         BuildTitle(layout);
         var play = layout.Place(BuildPlayButton(area), PlayAt);
@@ -64,16 +62,16 @@ public static partial class HomeScene
         var style = layout.Place(RoundButton(STYLE_BUTTON, area, HomeIcons.Style, "Styles"), StyleAt);
         layout.Place(UiKit.Label("Version", area, $"v{Application.version}", GameFonts.Regular, 22, MutedText,
             Vector2.Zero, new Vector2(300f, 36f)), VersionAt);
-        area.gameObject.AddComponent<HomeView>().Setup(option, leaderboard, play, style);
+        leaderboard.gameObject.AddComponent<LeaderboardButton>();
+        area.gameObject.AddComponent<HomeView>().Setup(option, play, style);
         area.gameObject.AddComponent<HomeBackKey>();
     }
 
     private static void BuildTitle(ScreenLayout layout)
     {
         var area = layout.transform;
-        var shadow = new LayoutPlace(TitleAt.Portrait with { Position = TitleAt.Portrait.Position + TitleShadowShift },
-            TitleAt.Landscape with { Position = TitleAt.Landscape.Position + TitleShadowShift });
-        layout.Place(UiKit.Label("TitleShadow", area, TITLE, GameFonts.Bold, TITLE_FONT_SIZE, TitleShadow, Vector2.Zero, TitleBox), shadow);
+        layout.Place(UiKit.Label("TitleShadow", area, TITLE, GameFonts.Bold, TITLE_FONT_SIZE, TitleShadow, Vector2.Zero, TitleBox),
+            TitleAt.Shifted(TitleShadowShift));
         layout.Place(UiKit.Label("Title", area, TITLE, GameFonts.Bold, TITLE_FONT_SIZE, Palette.TextLight, Vector2.Zero, TitleBox), TitleAt);
         layout.Place(UiKit.Label("Tagline", area, TAGLINE, GameFonts.Regular, 32, MutedText, Vector2.Zero, new Vector2(560f, 48f)), TaglineAt);
     }

@@ -6,6 +6,7 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Screens;
+using Varno.Screens.Shop;
 using Varno.Screens.Level;
 using Varno.Services;
 using Varno.Kit;
@@ -26,6 +27,8 @@ public static class LevelScene
     public const string LIST = "Levels";
     public const string RATE_GIFT = "RateGift";
     public const string RATE_BUTTON = "RateButton";
+    public const string SEPARATOR = "Separator";
+    public const string END_MARKER = "End";
     public const string TITLE = "Choose a Mode";
     public const string RATE_TITLE = "Rate Varno";
     public const string RATE_CONTENT = "Give us a review";
@@ -34,18 +37,21 @@ public static class LevelScene
     private const float LIST_SPACING = 30f;
     private const int LANDSCAPE_COLUMNS = 2;
     private static readonly Vector2 RateSize = new(580f, 150f);
+    private static readonly Vector2 ListSize = new(580f, 820f);
 
     private static readonly LayoutPlace HomeAt = new(At(-240f, 490f), At(-570f, 300f));
-    private static readonly LayoutPlace CoinsAt = new(At(175f, 490f), At(510f, 300f));
+    private static readonly LayoutPlace CoinsAt = new(At(95f, 490f), At(430f, 300f));
     private static readonly LayoutPlace TitleAt = new(At(0f, 400f), At(0f, 300f));
-    private static readonly LayoutPlace ListAt = new(At(0f, -50f, new Vector2(580f, 820f)), At(0f, -50f, new Vector2(1190f, 440f)));
+    private static readonly LayoutPlace ListAt = new(At(0f, -50f, ListSize), At(0f, -50f, new Vector2(1190f, 440f)));
 
     public static void Build()
     {
-        var layout = ScreenStage.Build("LevelArea", shrinkBehindPopups: true);
-        var area = layout.transform;
+        var layout = ScreenStage.Build("LevelArea", menu: true);
+        var area = (RectTransform)layout.transform;
         var home = layout.Place(UiKit.IconButton(HOME_BUTTON, area, Icons.Home, Palette.PanelBorder, Vector2.Zero), HomeAt);
-        layout.Place(EngineObject.Instantiate(CoinBoxTemplate.Template, area), CoinsAt);
+        var (coins, shop) = ShopCoinBar.Build(area, Vector2.Zero);
+        layout.Place(coins, CoinsAt);
+        layout.Place(shop, CoinsAt.Shifted(ShopCoinBar.ShopOffset));
         layout.Place(UiKit.Label("Title", area, TITLE, GameFonts.Bold, 52, Palette.TextLight, Vector2.Zero, new Vector2(600f, 70f)), TitleAt);
         var list = layout.Place(UiKit.Rect(LIST, area, Vector2.Zero, Vector2.Zero), ListAt);
         var (rate, rateButton) = BuildRateGift(list);
@@ -53,6 +59,8 @@ public static class LevelScene
         var view = area.gameObject.AddComponent<LevelView>();
         view.SetList(home, LevelItemTemplate.Template, list);
         view.SetRateGift(rate, rateButton);
+        var (separator, end) = BuildMarkers(list);
+        view.SetMarkers(separator, end);
     }
 
     /// <summary>The gift entry: a gift, a line of text and a gold button with the coins it pays, which also opens the store's rating page.</summary>
@@ -72,6 +80,18 @@ public static class LevelScene
         var button = UiKit.Sounding(face.gameObject.AddComponent<Button>());
         face.gameObject.AddComponent<RatingButton>();
         return (entry.gameObject, button);
+    }
+
+    /// <summary>A thin rule to part entries and a row of three small hexagons to close the list; the screen keeps both hidden.</summary>
+    private static (GameObject Separator, GameObject End) BuildMarkers(RectTransform list)
+    {
+        var separator = UiKit.Picture(SEPARATOR, list, GameSprites.PillButton, Palette.PanelBorder, Vector2.Zero, new Vector2(ListSize.X - 80f, 4f));
+        var end = UiKit.Rect(END_MARKER, list, Vector2.Zero, new Vector2(120f, 30f));
+        for (var i = -1; i <= 1; i++)
+        {
+            UiKit.Icon("Hex", end, GameSprites.Cell, Palette.PanelBorder, new Vector2(36f * i, 0f), 24f);
+        }
+        return (separator.gameObject, end.gameObject);
     }
 
     private static void Card(RectTransform entry, Vector2 size, Color border)

@@ -16,13 +16,20 @@ public class CoinBox : BaseView
     /// <summary>Scene data: the label that shows the balance.</summary>
     public void Setup(ValueBox valueBox) => _valueBox = valueBox;
 
-    protected override void OnInit() => ShowCoin(CoinManager.Instance.Coin);
+    // The balance a screen opens with is shown as it is; only later changes count up or down.
+    protected override void OnInit()
+    {
+        if (_valueBox.IsAlive()) _valueBox.SetValue(CoinManager.Instance.Coin);
+    }
 
     protected override void OnAddEvent() => CoinManager.Instance.UpdateCoinHandler += _updateCoinListener;
 
     protected override void OnRemoveEvent() => CoinManager.Instance.UpdateCoinHandler -= _updateCoinListener;
 
-    private void OnUpdateCoin(int coin, int change) => ShowCoin(coin);
+    private void OnUpdateCoin(int coin, int change)
+    {
+        if (change != 0) ShowCoin(coin);
+    }
 
     private void ShowCoin(int coin)
     {

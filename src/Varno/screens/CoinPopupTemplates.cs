@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varno.Art;
 using Varno.Art.Sprites;
+using Varno.Effects;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Framework.Popup;
@@ -34,6 +35,7 @@ public static class CoinPopupTemplates
         popup.gameObject.AddComponent<Varno_PopupSound>();
         var panel = PopupBuilder.CreatePanel(popup, GetCoinPanelSize);
         PopupBuilder.CreateTitle(panel, GET_COIN_TITLE);
+        AmbienceTemplates.CreateSparks(panel, AmbienceTemplates.CoinSpark, new Vector2(-100f, -20f), 90f, new Vector2(70f, 30f), 0.3f);
         UiKit.Icon("Coin", panel, Icons.Coin, Color.White, new Vector2(-100f, -20f), 96f);
         var value = UiKit.ValueBox(VALUE_BOX, panel, new Vector2(50f, -20f), new Vector2(240f, 100f), VALUE_FONT_SIZE, VALUE_FORMAT);
         UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varno.Art;
 using Varno.Art.Sprites;
+using Varno.Effects;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
@@ -72,11 +73,12 @@ public static class EndGamePopupTemplate
         layout.Place(UiKit.Label("ScoreCaption", panel, SCORE_CAPTION, GameFonts.Regular, UiKit.CAPTION_FONT_SIZE,
             Palette.TextLight, Vector2.Zero, new Vector2(400f, 44f)), ScoreCaptionAt);
         var score = layout.Place(UiKit.ValueBox(SCORE_BOX, panel, Vector2.Zero, new Vector2(520f, 96f), SCORE_FONT_SIZE), ScoreAt);
+        layout.Place(AmbienceTemplates.CreateSparks(panel, AmbienceTemplates.GoldSpark, Vector2.Zero, 60f, new Vector2(170f, 18f), 0.25f), BestAt);
         var best = BuildBest(layout.Place(Row(BEST_ROW, panel, ROW_GAP), BestAt));
         layout.Place(UiKit.Label("RewardCaption", panel, REWARD_CAPTION, GameFonts.Regular, UiKit.CAPTION_FONT_SIZE,
             Palette.TextLight, Vector2.Zero, new Vector2(400f, 44f)), RewardCaptionAt);
         var (result, badge) = BuildReward(layout.Place(Row(REWARD_ROW, panel, ROW_GAP), RewardAt));
-        var reset = layout.Place(UiKit.LabelButton(RESET_BUTTON, panel, RESET_LABEL, Palette.Button, Vector2.Zero, ResetButtonSize), ResetAt);
+        var reset = layout.Place(UiKit.MainAction(UiKit.LabelButton(RESET_BUTTON, panel, RESET_LABEL, Palette.Button, Vector2.Zero, ResetButtonSize)), ResetAt);
         var buttons = layout.Place(Row(BUTTON_ROW, panel, BUTTON_GAP), ButtonsAt);
         var home = UiKit.IconButton(HOME_BUTTON, buttons, Icons.Home, Palette.PanelBorder, Vector2.Zero);
         var leaderboard = UiKit.IconButton(LEADERBOARD_BUTTON, buttons, Icons.Trophy, Palette.PanelBorder, Vector2.Zero);

@@ -7,13 +7,14 @@ using Varno.Engine.UI;
 using Varno.Engine.UI.Layout;
 using Varno.Framework.Popup;
 using Varno.Kit;
+using Varno.Services;
 
 namespace Varno.Screens;
 
 /// <summary>
-/// Builds the option popup: a column of home, restart, tutorial and more buttons (the column closes up around
-/// the ones the popup hides), and the sound and music switches below them. The more-games list does not exist
-/// yet, so the more button is built switched off.
+/// Builds the option popup: a column of home, restart, tutorial, more and publisher buttons, and a row of the
+/// sound, music and reminder switches below them; the column and the row close up around what the popup hides.
+/// The more-games list does not exist yet, so the more button is built switched off.
 /// </summary>
 public static class OptionPopupTemplate
 {
@@ -24,19 +25,23 @@ public static class OptionPopupTemplate
     public const string MORE_BUTTON = "MoreButton";
     public const string SOUND_BUTTON = "SoundButton";
     public const string MUSIC_BUTTON = "MusicButton";
+    public const string NOTIFICATION_BUTTON = "NotificationButton";
+    public const string PUBLISHER_BUTTON = "PublisherButton";
     public const string ON_ICON = "On";
     public const string OFF_ICON = "Off";
     public const string HOME_LABEL = "Home";
     public const string RESET_LABEL = "Restart";
     public const string TUTORIAL_LABEL = "Tutorial";
     public const string MORE_LABEL = "More Games";
+    public const string PUBLISHER_LABEL = "Publisher";
     public static readonly Vector2 PanelSize = new(560f, 760f);
 
     private static readonly Vector2 ButtonSize = new(340f, 88f);
     private static readonly Vector2 ColumnSize = new(360f, 420f);
     private const float COLUMN_SPACING = 22f;
     private const float SWITCH_ROW_Y = -265f;
-    private const float SWITCH_SPACING = 80f;
+    private const float SWITCH_SPACING = 30f;
+    private static readonly Vector2 SwitchRowSize = new(520f, UiKit.ICON_BUTTON_SIZE);
 
     public static Template<BasePopup> Template { get; } = new(BasePopupName.OPTION_POPUP, Build);
 
@@ -52,10 +57,16 @@ public static class OptionPopupTemplate
         var tutorial = UiKit.LabelButton(TUTORIAL_BUTTON, column, TUTORIAL_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         var more = UiKit.LabelButton(MORE_BUTTON, column, MORE_LABEL, Palette.PanelBorder, Vector2.Zero, ButtonSize);
         more.interactable = false;
-        BuildSwitch<ControlSoundButton>(SOUND_BUTTON, panel, Icons.Sound, Icons.SoundOff, -SWITCH_SPACING);
-        BuildSwitch<ControlMusicButton>(MUSIC_BUTTON, panel, Icons.Music, Icons.MusicOff, SWITCH_SPACING);
+        var publisher = UiKit.LabelButton(PUBLISHER_BUTTON, column, PUBLISHER_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
+        publisher.gameObject.AddComponent<PublisherButton>();
+        var switches = BuildSwitchRow(panel);
+        BuildChannelSwitch<ControlSoundButton>(SOUND_BUTTON, switches, Icons.Sound, Icons.SoundOff);
+        BuildChannelSwitch<ControlMusicButton>(MUSIC_BUTTON, switches, Icons.Music, Icons.MusicOff);
+        var notification = BuildNotificationSwitch(switches);
+        SkinSwitchParts.CreateSkinSwitch(switches, Vector2.Zero, UiKit.ICON_BUTTON_SIZE);
         UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
         popup.SetViews(home, reset, tutorial, more);
+        popup.SetHomeControls(publisher.gameObject, notification.gameObject);
         return popup;
     }
 
@@ -72,16 +83,42 @@ public static class OptionPopupTemplate
         return column;
     }
 
-    /// <summary>A round switch of one sound channel that shows the icon of the channel's state.</summary>
-    private static void BuildSwitch<T>(string name, RectTransform panel, Sprite onIcon, Sprite offIcon, float x) where T : ChannelToggleButton, new()
+    private static RectTransform BuildSwitchRow(RectTransform panel)
     {
-        var face = UiKit.Image(name, panel, GameSprites.Circle, Palette.PanelBorder, new Vector2(x, SWITCH_ROW_Y),
-            new Vector2(UiKit.ICON_BUTTON_SIZE, UiKit.ICON_BUTTON_SIZE));
+        var row = UiKit.Rect("Switches", panel, new Vector2(0f, SWITCH_ROW_Y), SwitchRowSize);
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = SWITCH_SPACING;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        return row;
+    }
+
+    private static void BuildChannelSwitch<T>(string name, RectTransform row, Sprite onIcon, Sprite offIcon) where T : ChannelToggleButton, new()
+    {
+        var (face, on, off) = BuildSwitch(name, row, onIcon, offIcon);
+        var toggle = face.gameObject.AddComponent<T>();
+        toggle.EnableObject = on;
+        toggle.DisableObject = off;
+    }
+
+    private static Button BuildNotificationSwitch(RectTransform row)
+    {
+        var (face, on, off) = BuildSwitch(NOTIFICATION_BUTTON, row, OptionIcons.Bell, OptionIcons.BellOff);
+        var toggle = face.gameObject.AddComponent<ControlNotificationButton>();
+        toggle.EnableObject = on;
+        toggle.DisableObject = off;
+        return face;
+    }
+
+    /// <summary>A round button holding the icons of its two states, which the switch on it shows one at a time.</summary>
+    private static (Button Face, GameObject On, GameObject Off) BuildSwitch(string name, RectTransform row, Sprite onIcon, Sprite offIcon)
+    {
+        var face = UiKit.Image(name, row, GameSprites.Circle, Palette.PanelBorder, Vector2.Zero, new Vector2(UiKit.ICON_BUTTON_SIZE, UiKit.ICON_BUTTON_SIZE));
         var on = UiKit.Icon(ON_ICON, face.transform, onIcon, Palette.TextLight, Vector2.Zero, UiKit.ICON_BUTTON_ICON);
         var off = UiKit.Icon(OFF_ICON, face.transform, offIcon, Palette.TextLight, Vector2.Zero, UiKit.ICON_BUTTON_ICON);
-        UiKit.MakeButton(face);
-        var toggle = face.gameObject.AddComponent<T>();
-        toggle.EnableObject = on.gameObject;
-        toggle.DisableObject = off.gameObject;
+        return (UiKit.MakeButton(face), on.gameObject, off.gameObject);
     }
 }

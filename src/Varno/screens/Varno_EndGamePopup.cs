@@ -5,6 +5,7 @@ using Varno.Engine.UI;
 using Varno.Framework.Popup;
 using Varno.Framework.Utils;
 using Varno.Platform;
+using Varno.Services.Sharing;
 using Varno.Progress;
 using Varno.Widgets;
 using Varno.Engine.Rendering;
@@ -147,7 +148,7 @@ public class Varno_EndGamePopup : Varno_BasePopup
     private void OnScreenshotCaptured(PixelImage? image)
     {
         SetShown(_hashtag, false);
-        if (image is null) return;
+        if (image is null || !Share.WritePicture(image)) return;
         DesktopShareSheet.Share(image, SHARE_TEXT, OnShareCompleted);
     }
 

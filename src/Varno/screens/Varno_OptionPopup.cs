@@ -6,8 +6,8 @@ using Varno.Progress;
 namespace Varno.Screens;
 
 /// <summary>
-/// The options of the screen beneath: on the home screen the tutorial and more, during a game going home and
-/// restarting, each of those two after a confirmation.
+/// The options of the screen beneath: on the home screen the tutorial, more, the publisher's page and the
+/// reminder switch, during a game going home and restarting, each of those two after a confirmation.
 /// </summary>
 public class Varno_OptionPopup : Varno_BasePopup
 {
@@ -19,6 +19,8 @@ public class Varno_OptionPopup : Varno_BasePopup
     private Button? _resetButton;
     private Button? _tutorialButton;
     private Button? _moreButton;
+    private GameObject? _publisherObject;
+    private GameObject? _notificationObject;
     private readonly Action _homeListener;
     private readonly Action _resetListener;
     private readonly Action _tutorialListener;
@@ -41,10 +43,20 @@ public class Varno_OptionPopup : Varno_BasePopup
         _moreButton = moreButton;
     }
 
+    /// <summary>Scene data: the publisher button and the reminder switch, which only the home screen offers.</summary>
+    public void SetHomeControls(GameObject publisherObject, GameObject notificationObject)
+    {
+        _publisherObject = publisherObject;
+        _notificationObject = notificationObject;
+    }
+
     protected override void OnShow(object? data)
     {
         base.OnShow(data);
-        if (Varno_GameManager.Instance.IsHome)
+        var home = Varno_GameManager.Instance.IsHome;
+        SetShown(_publisherObject, home);
+        SetShown(_notificationObject, home);
+        if (home)
         {
             SetShown(_homeButton, false);
             SetShown(_resetButton, false);
@@ -99,6 +111,11 @@ public class Varno_OptionPopup : Varno_BasePopup
     private static void OnConfirmReset(bool yes)
     {
         if (yes) Varno_GameManager.Instance.ResetGame();
+    }
+
+    private static void SetShown(GameObject? shown, bool active)
+    {
+        if (shown.IsAlive()) shown.SetActive(active);
     }
 
     private static void SetShown(Button? button, bool shown)

@@ -41,6 +41,14 @@ public sealed class ValueBox : Behaviour
             .OnComplete(() => UpdateContent(value));
     }
 
+    /// <summary>Shows the value at once, without counting; for a display that is only just appearing.</summary>
+    public void SetValue(long value)
+    {
+        Tweens.Kill(this);
+        _currentValue = value;
+        UpdateContent(value);
+    }
+
     protected override void Start()
     {
         Tweens.Kill(this);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Varno.App;
 using Varno.Engine.Logging;
 using Varno.Engine.Raylib;
@@ -12,27 +10,21 @@ using Varno.Screens;
 namespace Varno.Desktop.Tests.Window;
 
 /// <summary>Clicks through the game's screens in a real window of this process, on a virtual display of its own when needed.</summary>
-public sealed partial class ClickThroughTests : IDisposable
+public sealed class ClickThroughTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("varno-clicks-").FullName;
-    private Process? _xvfb;
-    private string? _previousDisplay;
+    private InProcessDisplay? _display;
 
     public void Dispose()
     {
-        if (_xvfb is not null)
-        {
-            SetDisplay(_previousDisplay);
-            if (!_xvfb.HasExited) _xvfb.Kill();
-            _xvfb.Dispose();
-        }
+        _display?.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
     [WindowFact]
     public void HomeThenModesThenClassicThenPauseThenHomeAgain()
     {
-        EnsureDisplay();
+        _display = new InProcessDisplay();
         MarkFirstStartDone();
         var log = new MemoryLogSink();
         ScriptedClicks? clicks = null;
@@ -83,32 +75,6 @@ public sealed partial class ClickThroughTests : IDisposable
         Preferences.Save();
         Preferences.Close();
     }
-
-    private void EnsureDisplay()
-    {
-        if (WindowEnvironment.HasDisplay) return;
-        var display = $":{200 + Environment.ProcessId % 500}";
-        _xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x1280x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true })
-            ?? throw new InvalidOperationException("Xvfb did not start");
-        var socket = $"/tmp/.X11-unix/X{display[1..]}";
-        for (var i = 0; i < 100 && !File.Exists(socket); i++) Thread.Sleep(50);
-        _previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
-        SetDisplay(display);
-    }
-
-    /// <summary>The window library reads the native environment, which the managed one does not change on its own.</summary>
-    private static void SetDisplay(string? display)
-    {
-        Environment.SetEnvironmentVariable("DISPLAY", display);
-        if (display is null) UnsetNative("DISPLAY");
-        else SetNative("DISPLAY", display, 1);
-    }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetNative(string name, string value, int overwrite);
-
-    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int UnsetNative(string name);
 
     /// <summary>Copies the screens where a reviewer asked for them.</summary>
     private static void KeepScreenshots(IEnumerable<string> shots)

@@ -28,6 +28,20 @@ internal static class GameProcess
         }
     }
 
+    /// <summary>Runs the game under xvfb-run on a virtual screen started with <paramref name="serverArguments"/>, whatever display this machine has.</summary>
+    public static GameRun RunOnVirtualScreen(IEnumerable<string> arguments, string serverArguments, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var start = UnderXvfb(Game(AppDirectory, arguments), serverArguments);
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+            var run = Run(start);
+            if (attempt == 3 || !run.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal)) return run;
+        }
+    }
+
     /// <summary>Runs the game from <paramref name="appDirectory"/> with no display at all.</summary>
     public static GameRun RunWithoutDisplay(IEnumerable<string> arguments, string? appDirectory = null)
     {
@@ -55,10 +69,10 @@ internal static class GameProcess
         return start;
     }
 
-    private static ProcessStartInfo UnderXvfb(ProcessStartInfo game)
+    private static ProcessStartInfo UnderXvfb(ProcessStartInfo game, string serverArguments = "-screen 0 1280x1024x24")
     {
         var start = new ProcessStartInfo(WindowEnvironment.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", game.FileName }.Concat(game.ArgumentList)) start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { "-a", "-s", serverArguments, game.FileName }.Concat(game.ArgumentList)) start.ArgumentList.Add(argument);
         return start;
     }
 

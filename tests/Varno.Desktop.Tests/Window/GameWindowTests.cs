@@ -39,7 +39,8 @@ public sealed class GameWindowTests : IDisposable
 
         Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}: {run.Errors}");
         var png = PngFile.Read(Screenshot);
-        Assert.All(new[] { Palette.ScreenBackground, Palette.BoardBackground, Palette.EmptyPlace }, colour =>
+        var tint = Assert.Single(LightPalette.DarkSceneTints, colour => Bytes(colour) == png.Pixel(0, 0));
+        Assert.All(new[] { tint, Palette.BoardBackground, Palette.EmptyPlace }, colour =>
             Assert.True(png.Count(Bytes(colour)) > 5000, $"{colour} covers only {png.Count(Bytes(colour))} pixels"));
     }
 
@@ -58,13 +59,58 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void TheRealSoundPathOpensOnANullDeviceWithoutAProblemInTheLog()
     {
-        var nullDevice = Path.Combine(RepositoryRoot(), ".ci", "alsa-null.conf");
+        var nullDevice = WindowTestFiles.NullAlsaConfig();
 
         var run = GameProcess.RunWindowed(FramesOnTheEmptyScene(), new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = nullDevice });
 
         Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain(RaylibAudioOutput.NoDeviceWarning, LogText);
         Assert.DoesNotContain("[Error]", LogText);
+    }
+
+    [WindowFact]
+    public void AnIdleScreenRestsBetweenRepaintsYetItsScreenshotShowsTheWholeScreen()
+    {
+        var run = GameProcess.RunWindowed(["--frames", "480", "--screenshot", Screenshot, "--seed", "1", "--scene", "Varno_Classic", "--data-dir", _folder]);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, $"exit {run.ExitCode}: {run.Errors}");
+        var counts = System.Text.RegularExpressions.Regex.Match(LogText, @"(\d+) frames drawn in (\d+) display frames");
+        Assert.True(counts.Success, LogText);
+        var (drawn, ticks) = (int.Parse(counts.Groups[1].Value), int.Parse(counts.Groups[2].Value));
+        // Eight seconds of display frames: the board's opening animation takes a few, the rest of the time the window rests.
+        Assert.Equal(480, ticks);
+        Assert.InRange(drawn, 1, ticks / 2);
+        var png = PngFile.Read(Screenshot);
+        Assert.True(png.Count(Bytes(Palette.BoardBackground)) > 5000, "the board is missing from the screenshot");
+    }
+
+    [WindowFact]
+    public void ADamagedCacheFileIsMadeAgainWithAWarningAndTheScreenIsTheSame()
+    {
+        string[] Start(string folder) => ["--frames", "60", "--screenshot", Screenshot, "--seed", "1", "--scene", "Varno_Classic", "--data-dir", folder];
+        var first = GameProcess.RunWindowed(Start(_folder));
+        Assert.True(first.ExitCode == ExitCodes.Ok, $"exit {first.ExitCode}: {first.Errors}");
+        var before = PngFile.Read(Screenshot);
+        // A fresh data folder with the first run's cache, its font atlas cut short: a first start on a damaged cache.
+        var again = Path.Combine(_folder, "again");
+        var cache = Path.Combine(again, Varno.Engine.Storage.ContentCache.FolderName);
+        Directory.CreateDirectory(cache);
+        foreach (var file in Directory.GetFiles(Path.Combine(_folder, Varno.Engine.Storage.ContentCache.FolderName))) File.Copy(file, Path.Combine(cache, Path.GetFileName(file)));
+        var atlas = Assert.Single(Directory.GetFiles(cache, "font-atlas-*"));
+        File.WriteAllBytes(atlas, File.ReadAllBytes(atlas)[..1000]);
+
+        var second = GameProcess.RunWindowed(Start(again));
+
+        Assert.True(second.ExitCode == ExitCodes.Ok, $"exit {second.ExitCode}: {second.Errors}");
+        Assert.Contains($"Ignoring the cache file {atlas} because it is truncated", File.ReadAllText(Path.Combine(again, DesktopApp.LogFileName)));
+        var after = PngFile.Read(Screenshot);
+        // Two runs on the real clock catch their animations a few pixels apart, so the colours are compared within 1%.
+        Assert.All(new[] { Palette.BoardBackground, Palette.EmptyPlace, Palette.ScreenBackground }, colour =>
+            Assert.InRange(after.Count(Bytes(colour)), before.Count(Bytes(colour)) * 0.99, before.Count(Bytes(colour)) * 1.01));
+        var text = Bytes(Palette.TextLight);
+        Assert.True(before.Count(text) > 500, "the first run shows no text");
+        Assert.InRange(after.Count(text), before.Count(text) * 0.9, before.Count(text) * 1.1);
+        Assert.True(new FileInfo(atlas).Length > 1000, "the atlas was not stored again");
     }
 
     [WindowFact]
@@ -121,14 +167,5 @@ public sealed class GameWindowTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(destination, relative))!);
             File.Copy(file, Path.Combine(destination, relative));
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, ".ci", "alsa-null.conf"))) return folder.FullName;
-        }
-        throw new InvalidOperationException("The repository's .ci/alsa-null.conf was not found above the test folder.");
     }
 }

@@ -18,6 +18,11 @@ internal static class WindowEnvironment
         ? null
         : "No display and no xvfb-run: the window cannot be opened here (set VARNO_REQUIRE_WINDOW=1 to make this a failure).";
 
+    /// <summary>Tests that need a virtual screen of a given size or kind run only where xvfb-run can make one.</summary>
+    public static string? VirtualScreenSkipReason => XvfbRun is not null || Required
+        ? null
+        : "No xvfb-run: a virtual screen of a chosen size cannot be made here (set VARNO_REQUIRE_WINDOW=1 to make this a failure).";
+
     private static string? FindOnPath(string program)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;

@@ -107,4 +107,50 @@ public sealed class InputTests : EngineTest
             ],
             Journal.Entries);
     }
+
+    [Fact]
+    public void ASecondFingerCountsAsATouchButNeverMovesOrPressesThePointer()
+    {
+        ReadPointer();
+
+        Host.SecondFinger.Down(new Vector2(300, 400));
+        Host.Pointer.Down(new Vector2(10, 20));
+        Host.SecondFinger.MoveTo(new Vector2(320, 410));
+        Host.Pointer.Up();
+        Host.SecondFinger.Up();
+
+        Assert.Equal(
+            [
+                "0,0 down False held False up False touches 1",
+                "10,20 down True held True up False touches 2",
+                "10,20 down False held True up False touches 2",
+                "10,20 down False held False up True touches 1",
+                "10,20 down False held False up False touches 0",
+            ],
+            Journal.Entries);
+        Assert.Equal(new Vector2(320, 410), Host.SecondFinger.Position);
+        Assert.False(Host.SecondFinger.IsDown);
+    }
+
+    [Fact]
+    public void TypedTextIsSeenInTheNextFrameOnlyAsCodePointsInOrder()
+    {
+        _reader.WhenUpdate = _ => Journal.Add(string.Join(" ", Input.typedCharacters.ToArray()));
+
+        Host.Keys.Type("aZ 7é😀");
+        Frames(2);
+
+        Assert.Equal(["97 90 32 55 233 128512", ""], Journal.Entries);
+    }
+
+    [Fact]
+    public void MoreCharactersThanAFrameHoldsAreDroppedBeyondTheLimit()
+    {
+        _reader.WhenUpdate = _ => Journal.Add(Input.typedCharacters.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Host.Keys.Type(new string('x', InputFrame.MAX_TYPED + 10));
+        Host.Frame();
+
+        Assert.Equal([InputFrame.MAX_TYPED.ToString(System.Globalization.CultureInfo.InvariantCulture)], Journal.Entries);
+    }
 }

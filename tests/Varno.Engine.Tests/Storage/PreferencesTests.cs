@@ -181,16 +181,110 @@ public sealed class PreferencesTests : IDisposable
         { "empty", [] },
         { "truncated", Encoding.UTF8.GetBytes("{\"ints\":{\"CoinManager_Coin\":25") },
         { "not an object", Encoding.UTF8.GetBytes("[1, 2]") },
-        { "string where an int belongs", Encoding.UTF8.GetBytes("{\"ints\":{\"a\":\"x\"}}") },
-        { "fraction where an int belongs", Encoding.UTF8.GetBytes("{\"ints\":{\"a\":1.5}}") },
-        { "int out of range", Encoding.UTF8.GetBytes("{\"ints\":{\"a\":4294967296}}") },
-        { "float out of range", Encoding.UTF8.GetBytes("{\"floats\":{\"f\":1e39}}") },
-        { "one key in two sections", Encoding.UTF8.GetBytes("{\"ints\":{\"a\":1},\"strings\":{\"a\":\"b\"}}") },
-        { "unknown section", Encoding.UTF8.GetBytes("{\"colours\":{}}") },
         { "trailing garbage", Encoding.UTF8.GetBytes("{\"ints\":{}} x") },
         { "zero bytes", new byte[64] },
         { "invalid UTF-8", [0x7B, 0x22, 0xC3, 0x28, 0x22, 0x3A, 0x31, 0x7D] },
+        { "NaN, which JSON has no word for", Encoding.UTF8.GetBytes("{\"floats\":{\"f\":NaN}}") },
+        { "nesting deeper than any file of ours", Encoding.UTF8.GetBytes(new string('[', 5000) + new string(']', 5000)) },
+        { "more than a mebibyte", Encoding.UTF8.GetBytes("{\"strings\":{\"a\":\"" + new string('x', 1024 * 1024) + "\"}}") },
     };
+
+    public static TheoryData<string, string, string> FilesWithOneUnsoundValue => new()
+    {
+        { "string where an int belongs", "\"ints\":{\"a\":\"x\",\"Coin\":250}", "\"a\"" },
+        { "fraction where an int belongs", "\"ints\":{\"a\":1.5,\"Coin\":250}", "\"a\"" },
+        { "64-bit number where an int belongs", "\"ints\":{\"a\":4294967296,\"Coin\":250}", "\"a\"" },
+        { "float out of range", "\"floats\":{\"a\":1e39},\"ints\":{\"Coin\":250}", "\"a\"" },
+        { "one key in two sections", "\"ints\":{\"Coin\":250},\"strings\":{\"Coin\":\"b\"}", "\"Coin\" appears twice" },
+        { "one key twice in a section", "\"ints\":{\"Coin\":250,\"Coin\":1}", "\"Coin\" appears twice" },
+        { "a section that is no object", "\"ints\":{\"Coin\":250},\"floats\":[1]", "\"floats\" is not an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithOneUnsoundValue))]
+    public void AnUnsoundValueIsDroppedAloneAndTheOriginalIsKeptAside(string description, string sections, string named)
+    {
+        var content = Encoding.UTF8.GetBytes("{" + sections + "}");
+        File.WriteAllBytes(PrefsPath, content);
+
+        Preferences.Open(_folder.path);
+
+        Assert.True(250 == Preferences.GetInt("Coin"), $"the sound value was lost beside a {description}");
+        Assert.False(Preferences.HasKey("a"), $"the unsound value of a {description} was kept");
+        Assert.Contains(_log.Warnings, w => w.Message.Contains(named) && w.Message.Contains(PrefsPath));
+        Assert.Empty(_log.Errors);
+        var copy = Assert.Single(Directory.GetFiles(_folder.path, "prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllBytes(copy));
+        Assert.Equal(content, File.ReadAllBytes(PrefsPath));
+
+        Preferences.Save();
+        Reopen();
+        Assert.Equal(250, Preferences.GetInt("Coin"));
+        Assert.Equal(content, File.ReadAllBytes(copy));
+        Assert.Single(Directory.GetFiles(_folder.path, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void AWholeNumberWrittenWithAFractionPartIsThatNumber()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\":{\"a\":100.0,\"b\":2e3}}");
+
+        Preferences.Open(_folder.path);
+
+        Assert.Equal(100, Preferences.GetInt("a"));
+        Assert.Equal(2000, Preferences.GetInt("b"));
+        Assert.Empty(_log.Warnings);
+    }
+
+    [Fact]
+    public void ASectionOfANewerVersionIsWrittenBackUnchanged()
+    {
+        const string newer = "{\"colours\": [1, {\"deep\": \"x\"}], \"n\": 1.0e2}";
+        File.WriteAllText(PrefsPath, "{\"ints\":{\"Coin\":7},\"future\":" + newer + "}");
+
+        Preferences.Open(_folder.path);
+        Preferences.SetInt("Coin", 8);
+        Preferences.Save();
+
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(PrefsPath));
+        Assert.Equal(newer, saved.RootElement.GetProperty("future").GetRawText());
+        Assert.Equal(8, saved.RootElement.GetProperty("ints").GetProperty("Coin").GetInt32());
+        Assert.Empty(Directory.GetFiles(_folder.path, "prefs.json.corrupt-*"));
+        Assert.Empty(_log.Entries);
+        Reopen();
+        Preferences.Save();
+        using var again = System.Text.Json.JsonDocument.Parse(File.ReadAllText(PrefsPath));
+        Assert.Equal(newer, again.RootElement.GetProperty("future").GetRawText());
+    }
+
+    [Fact]
+    public void ADirectoryInThePlaceOfTheFileIsMovedAsideAtOpenAndAtSave()
+    {
+        Directory.CreateDirectory(Path.Combine(PrefsPath, "inside"));
+
+        Preferences.Open(_folder.path);
+        Preferences.SetInt("Coin", 5);
+        Directory.CreateDirectory(PrefsPath);
+        Preferences.Save();
+
+        Assert.Equal(2, Directory.GetDirectories(_folder.path, "prefs.json.corrupt-*").Length);
+        Assert.Equal(2, _log.Errors.Count(e => e.Message.Contains("it is a directory") && e.Message.Contains(PrefsPath)));
+        Reopen();
+        Assert.Equal(5, Preferences.GetInt("Coin"));
+    }
+
+    [Fact]
+    public void AFileThatNeverEndsIsReadOnlyUpToTheBound()
+    {
+        File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        Preferences.Open(_folder.path);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"reading took {clock.Elapsed}");
+        Assert.Contains("larger than 1 MiB", Assert.Single(_log.Errors).Message);
+        Assert.Equal(PrefsPath, Preferences.filePath);
+    }
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
@@ -204,6 +298,7 @@ public sealed class PreferencesTests : IDisposable
         var corrupt = Assert.Single(Directory.GetFiles(_folder.path));
         Assert.Matches(new Regex(@"^prefs\.json\.corrupt-\d{8}T\d{9}Z$"), Path.GetFileName(corrupt));
         Assert.Equal(content, File.ReadAllBytes(corrupt));
+        Assert.DoesNotContain(_log.Warnings, w => w.Message.Contains("dropped"));
         var error = Assert.Single(_log.Errors);
         Assert.Contains(PrefsPath, error.Message);
         Assert.Contains(corrupt, error.Message);
@@ -247,6 +342,55 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Contains(PrefsPath, Assert.Single(_log.Errors).Message);
         Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+    }
+
+    [Fact]
+    public void SavesTheDiskRefusesKeepTheValuesAndTheNextSaveWritesThemAll()
+    {
+        Preferences.Open(_folder.path);
+        var failures = new List<(string Path, string Reason)>();
+        Preferences.SaveFailed += (path, reason) => failures.Add((path, reason));
+        var blocker = AtomicFile.TempPathFor(PrefsPath);
+        Directory.CreateDirectory(blocker);
+
+        Preferences.SetInt("best", 100);
+        Preferences.Save();
+        Preferences.SetInt("coins", 7);
+        Preferences.Save();
+
+        Assert.True(Preferences.IsSaveFailing);
+        Assert.Equal(2, failures.Count);
+        Assert.All(failures, f => Assert.Equal(PrefsPath, f.Path));
+        Assert.All(failures, f => Assert.Contains("Is a directory", f.Reason));
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains(PrefsPath, error.Message);
+        Assert.Equal(100, Preferences.GetInt("best"));
+
+        Directory.Delete(blocker);
+        Preferences.Save();
+        Assert.False(Preferences.IsSaveFailing);
+        Assert.Contains(_log.Entries, e => e.Message.Contains("saved") && e.Message.Contains("again"));
+        Reopen();
+        Assert.Equal(100, Preferences.GetInt("best"));
+        Assert.Equal(7, Preferences.GetInt("coins"));
+    }
+
+    [Fact]
+    public void ALinkPlantedAsTheTemporaryFileIsReplacedNotFollowed()
+    {
+        var target = _folder.File("victim");
+        File.WriteAllText(target, "precious");
+        File.CreateSymbolicLink(AtomicFile.TempPathFor(PrefsPath), target);
+        Preferences.Open(_folder.path);
+        File.CreateSymbolicLink(AtomicFile.TempPathFor(PrefsPath), target);
+
+        Preferences.SetInt("best", 3);
+        Preferences.Save();
+
+        Assert.Equal("precious", File.ReadAllText(target));
+        Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+        Reopen();
+        Assert.Equal(3, Preferences.GetInt("best"));
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using Varno.App;
 using Varno.AutoPlay;
 using Varno.Core.Game;
 using Varno.Engine.Hosting;
+using Varno.Engine.Objects;
+using Varno.Framework.Popup;
 using Varno.Engine.Logging;
 using Varno.Progress;
 
@@ -66,6 +68,42 @@ public sealed class AutoPlayerTests : IDisposable
         Varno_Controller.Instance.Init();
         Assert.Equal(counted, Varno_Controller.Instance.Data.numberOfPlays);
         Assert.Equal(mode != Varno_GameModeId.Classic, Model.Instance.AllowShowTutorial);
+    }
+
+    [Theory]
+    [InlineData(Varno_GameModeId.Classic, 2)]
+    [InlineData(Varno_GameModeId.Bigger, 1)]
+    [InlineData(Varno_GameModeId.Bomb, 2)]
+    public void TheSameSeedGivesTheSameMovesAndResultsAndThePopupOnTopIsTheOneDrawnLast(Varno_GameModeId mode, int games)
+    {
+        var first = Record(mode, games, checkTopPopup: true);
+        var again = Record(mode, games, checkTopPopup: false);
+
+        Assert.Equal(first.Results.Count, games);
+        Assert.Equal(first.Results, again.Results);
+        Assert.Equal(first.Moves, again.Moves);
+    }
+
+    /// <summary>Plays with the given seed and keeps every move; optionally checks the manager's top popup against a search of every object.</summary>
+    private (List<GameResult> Results, List<AutoPlayMove> Moves) Record(Varno_GameModeId mode, int games, bool checkTopPopup)
+    {
+        var results = new List<GameResult>();
+        var moves = new List<AutoPlayMove>();
+        using (var host = Start(mode))
+        {
+            var player = new AutoPlayer(games, results.Add, mode);
+            player.MoveChosen += moves.Add;
+            foreach (var intent in player.Play())
+            {
+                HeadlessAutoPlay.Apply(host, intent);
+                if (!checkTopPopup) continue;
+                var all = EngineObject.FindObjectsByType<BasePopup>();
+                Assert.Same(all.Count > 0 ? all[^1] : null, PopupManager.Instance!.DrawnOnTop);
+            }
+        }
+        Directory.Delete(_dataDirectory, recursive: true);
+        Directory.CreateDirectory(_dataDirectory);
+        return (results, moves);
     }
 
     private HeadlessHost Start(Varno_GameModeId mode, string? scene = null) => HeadlessHost.Start(new HostOptions

@@ -26,7 +26,8 @@ internal static class LayoutProbe
         foreach (var text in texts) CheckInside(faults, Describe(text), GlyphBounds(text));
         foreach (var button in EngineObject.FindObjectsByType<Button>())
         {
-            if (IsShown(button.targetGraphic ?? button.gameObject.GetComponent<Graphic>())) CheckInside(faults, Describe(button), ScreenRect(button.transform));
+            if (IsShown(button.targetGraphic ?? button.gameObject.GetComponent<Graphic>()))
+                CheckInside(faults, Describe(button), ClipToMasks(button.transform, ScreenRect(button.transform)));
         }
         for (var i = 0; i < texts.Count; i++)
         {
@@ -68,12 +69,14 @@ internal static class LayoutProbe
         return bounds;
     }
 
-    /// <summary>The texts drawn now: active, with characters to show and not faded out.</summary>
+    /// <summary>The texts drawn now: active, with characters to show, not faded out and not scrolled out of their list.</summary>
     public static List<Text> ShownTexts() =>
         EngineObject.FindObjectsByType<Text>().Where(text => IsShown(text) && GlyphBounds(text) is not null).ToList();
 
-    /// <summary>The box around the text's shown characters on screen, or none when it shows only spaces.</summary>
-    public static Rect? GlyphBounds(Text text)
+    /// <summary>The box around the text's shown characters on screen, as far as the lists around it let them show; none when nothing shows.</summary>
+    public static Rect? GlyphBounds(Text text) => ClipToMasks(text.transform, AllGlyphBounds(text));
+
+    private static Rect? AllGlyphBounds(Text text)
     {
         var canvas = Canvas.RootOf(text.transform);
         Rect? bounds = null;
@@ -90,6 +93,22 @@ internal static class LayoutProbe
     }
 
     public static Rect ScreenRect(Transform transform) => RectTransformUtility.GetScreenRect((RectTransform)transform);
+
+    // A list clips what it holds to its own rectangle, so only the part inside every enclosing mask is drawn.
+    private static Rect? ClipToMasks(Transform transform, Rect? shown)
+    {
+        for (var current = transform.parent; current is not null && shown is { } rect; current = current.parent)
+        {
+            if (current.gameObject.GetComponent<RectMask>() is not { } mask || !mask.isActiveAndEnabled) continue;
+            var clip = ScreenRect(current);
+            var xMin = MathF.Max(rect.xMin, clip.xMin);
+            var yMin = MathF.Max(rect.yMin, clip.yMin);
+            var xMax = MathF.Min(rect.xMax, clip.xMax);
+            var yMax = MathF.Min(rect.yMax, clip.yMax);
+            shown = xMax - xMin > OVERLAP_TOLERANCE && yMax - yMin > OVERLAP_TOLERANCE ? new Rect(xMin, yMin, xMax - xMin, yMax - yMin) : null;
+        }
+        return shown;
+    }
 
     private static bool IsShown(Graphic? graphic)
     {

@@ -149,7 +149,7 @@ public sealed class BoardViewTests : PlayScreenTest
     }
 
     [Fact]
-    public void RemovingAndClearingCellsShowsEachCellsScoreAndEmptiesTheBoardView()
+    public void ARemovalThatScoresShowsTheCellsScoreWhileClearingLetsEveryCellLeaveWithoutOne()
     {
         StartPlay();
         Game.AddValueForTest(new PointMatrix(1, 1), 2);
@@ -163,9 +163,14 @@ public sealed class BoardViewTests : PlayScreenTest
         Host.Frame();
 
         Assert.Empty(Board.Cells);
+        var scores = EngineObject.FindObjectsByType<ScoreEffect>().Select(score => score.ScoreText!.text);
+        Assert.Equal(["+4"], scores);
+        var leaving = EngineObject.FindObjectsByType<Varno_Cell>().Where(cell => cell.transform.parent != Game.CurrentGroupCell!.transform).ToList();
+        Assert.Equal(2, leaving.Count);
+        Host.Advance(0.2f);
+        Assert.All(leaving, cell => Assert.InRange(cell.transform.localScale.X, 0.05f, 0.9f));
+        Host.Advance(0.15f);
         Assert.DoesNotContain(EngineObject.FindObjectsByType<Varno_Cell>(), cell => cell.transform.parent != Game.CurrentGroupCell!.transform);
-        var scores = EngineObject.FindObjectsByType<ScoreEffect>().Select(score => score.ScoreText!.text).Order();
-        Assert.Equal(["+2", "+4", "+6"], scores);
     }
 
     [Fact]

@@ -39,23 +39,29 @@ public sealed class DestroyCellTests : PlayScreenTest
     }
 
     [Fact]
-    public void ChoosingAMarkerDestroysThatCellWithItsScoreAndClosesTheTool()
+    public void ChoosingAMarkerDestroysThatCellWhichLeavesWithoutAScoreAndClosesTheTool()
     {
         StartWithCells();
         CoinManager.Instance.Add(20);
         Game.EnableDestroyCell();
         var chosen = Markers()[1];
+        var view = Board.FindCellByPoint(new PointMatrix(2, 2))!;
 
         Host.Pointer.Click(ToScreen(chosen));
         Host.Frame();
 
         Assert.True(Game.Matrix.EmptyCell(new PointMatrix(2, 2)));
         Assert.Equal([new PointMatrix(1, 1), new PointMatrix(3, 3)], Board.Cells.Select(cell => cell.Point));
-        Assert.Equal("+3", Assert.Single(EngineObject.FindObjectsByType<ScoreEffect>()).ScoreText!.text);
+        Assert.Empty(EngineObject.FindObjectsByType<ScoreEffect>());
+        Host.Advance(0.2f);
+        Assert.True(view.IsAlive());
+        Assert.InRange(view.transform.localScale.X, 0.05f, 0.9f);
         Assert.Contains(GameSoundId.NEW_CELL, SoundsPlaying());
         Assert.Empty(Markers());
         Assert.False(Game.OpenDestroyCell);
         Assert.Equal(5, CoinManager.Instance.Coin);
+        Host.Advance(0.15f);
+        Assert.False(view.IsAlive());
     }
 
     [Fact]

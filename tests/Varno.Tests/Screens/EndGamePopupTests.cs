@@ -99,6 +99,7 @@ public sealed class EndGamePopupTests : ScreenTest
         var file = Assert.Single(SharedFiles());
         Assert.Matches(@"^Varno-\d{8}-\d{6}\.png$", file);
         Assert.Equal((540, 960), PngSize(File.ReadAllBytes(Path.Combine(ShareDirectory, file))));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(ShareDirectory, file)), File.ReadAllBytes(Path.Combine(DataDirectory, "ShareScores.png")));
         Assert.Equal(afterReward + Varno_EndGamePopup.DEFAULT_COIN_FOR_SHARE, Coins);
         Assert.False(Model.Instance.AllowShare);
         Host.Advance(0.6f);
@@ -140,6 +141,23 @@ public sealed class EndGamePopupTests : ScreenTest
         Manager.HideAnyPopup();
         Host.Advance(1f);
         Assert.True(ChildObject(OpenEndGame(), SHARE_BUTTON).activeSelf);
+    }
+
+    [Fact]
+    public void AShareWhosePictureCannotBeKeptInTheDataFolderEndsThereAndPaysNothing()
+    {
+        Start();
+        Directory.CreateDirectory(Path.Combine(DataDirectory, "ShareScores.png"));
+        var popup = OpenEndGame();
+        var afterReward = Coins;
+
+        Click(Child<Button>(popup, SHARE_BUTTON));
+        Host.Advance(0.6f);
+
+        Assert.Empty(SharedFiles());
+        Assert.Equal(afterReward, Coins);
+        Assert.True(Model.Instance.AllowShare);
+        Assert.StartsWith("Your picture could not be saved", MessageText(Assert.Single(Copies<MessagePopup>())));
     }
 
     [Theory]

@@ -20,6 +20,7 @@ public static class GameSprites
     private const float PANEL_CORNER_RADIUS = 0.12f;
     private const float PILL_ASPECT = 3f;
     private const float RING_THICKNESS = 0.12f;
+    private const float CURSOR_WIDTH = 0.08f;
 
     private static readonly Color LowerBevelShade = new(0.72f, 0.72f, 0.72f);
     private static readonly Color FaceShade = new(0.88f, 0.88f, 0.88f);
@@ -65,7 +66,10 @@ public static class GameSprites
 
     public static Sprite Ring { get; } = new("Ring", [new RingShape(new Vector2(0.5f, 0.5f), 0.5f, RING_THICKNESS)]);
 
-    public static IReadOnlyList<Sprite> All { get; } = [Cell, BevelledCell, FlatCell, ShadowHexagon, EmptyPlace, FlashHexagon, Panel, PillButton, Circle, Ring];
+    /// <summary>The board cursor: a bold hexagonal outline that leaves the cell under it visible.</summary>
+    public static Sprite HexRing { get; } = new("HexRing", HexBorder(CURSOR_WIDTH), HexAspect);
+
+    public static IReadOnlyList<Sprite> All { get; } = [Cell, BevelledCell, FlatCell, ShadowHexagon, EmptyPlace, FlashHexagon, Panel, PillButton, Circle, Ring, HexRing];
 
     /// <summary>The cell sprite for a cell style id, matching <see cref="Palette.ValueColor(int, int)"/>.</summary>
     public static Sprite CellFor(int styleId) => styleId == Palette.SECOND_STYLE ? FlatCell : BevelledCell;

@@ -146,6 +146,33 @@ public class Varno_Matrix
         return result;
     }
 
+    /// <summary>How many points <see cref="FindAllEmpty"/> would give, without making the list.</summary>
+    public int CountEmpty()
+    {
+        var count = 0;
+        for (var y = 0; y < _height; y++)
+        {
+            for (var x = 0; x < _width; x++)
+            {
+                if (_datas[y, x] == EMPTY_VALUE) count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Takes every value of a board of the same shape, reusing this board's table.</summary>
+    public void CopyValuesFrom(Varno_Matrix source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source._width != _width || source._height != _height)
+        {
+            throw new ArgumentException($"A {source._width} x {source._height} board cannot be copied onto a {_width} x {_height} one.", nameof(source));
+        }
+
+        Array.Copy(source._datas, _datas, _datas.Length);
+    }
+
     /// <summary>Every valid point whose value is not 0 (values 1 to 8), in scan order.</summary>
     public List<PointMatrix> FindAllNotEmpty()
     {
@@ -323,7 +350,7 @@ public class Varno_Matrix
     /// Neighbour number <paramref name="direction"/> in neighbour order: 0 west, 1 north-west,
     /// 2 north-east, 3 east, 4 south-east, 5 south-west.
     /// </summary>
-    private static PointMatrix Neighbour(PointMatrix point, int direction)
+    internal static PointMatrix Neighbour(PointMatrix point, int direction)
     {
         var x = point.x;
         var y = point.y;

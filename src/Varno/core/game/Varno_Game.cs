@@ -38,6 +38,7 @@ public class Varno_Game : BaseView
     private const int PRICE_DESTROY = 15;
     private const int START_VALUE = 2;
     private const int TWO_CELLS_ROOM = 2;
+    private const float END_MOMENT_TIME = 1.1f;
     private const string TUTORIAL_END_TITLE = "Message";
     private const string TUTORIAL_END_MESSAGE = "Enjoy Game :)";
 
@@ -62,6 +63,7 @@ public class Varno_Game : BaseView
     private ValueBox? _priceDestroyValueBox;
     private BaseEffect? _tipDrag;
     private BaseEffect? _tipRotate;
+    private BaseEffect? _tipBoom;
     private Template<Varno_DestroyCell>? _baseDestroyCell;
     private Varno_GroupCell? _currentGroupCell;
     private List<Varno_Cell>? _selectCells;
@@ -71,6 +73,8 @@ public class Varno_Game : BaseView
     private int _comboTime;
     private int _sumComboScore;
     private bool _tutorial;
+    private bool _removalScores = true;
+    private bool _ending;
     private readonly int _priceRemove = PRICE_REMOVE;
     private readonly int _priceDestroy = PRICE_DESTROY;
     private TutorialType _tutorialType = TutorialType.Drag;
@@ -114,6 +118,9 @@ public class Varno_Game : BaseView
     /// <summary>The highest value new pieces may hold.</summary>
     internal int CurrentValue => _currentValue;
 
+    /// <summary>The game has ended: its moment or its popup is showing, and the piece and tools no longer answer.</summary>
+    public bool IsEnding => _ending;
+
     /// <summary>A tutorial is running, so pieces land only on its allowed places.</summary>
     internal bool IsTutorialRunning => _tutorial;
 
@@ -156,6 +163,9 @@ public class Varno_Game : BaseView
     /// <summary>Scene data: the tutorial's rotate hint.</summary>
     public BaseEffect? TipRotate { get => _tipRotate; set => _tipRotate = value; }
 
+    /// <summary>Scene data: the tutorial's boom hint.</summary>
+    public BaseEffect? TipBoom { get => _tipBoom; set => _tipBoom = value; }
+
     /// <summary>Scene data: the destroy tool's marker template.</summary>
     public Template<Varno_DestroyCell>? BaseDestroyCell { get => _baseDestroyCell; set => _baseDestroyCell = value; }
 
@@ -187,7 +197,7 @@ public class Varno_Game : BaseView
         if (Matrix.EmptyCell(place.PointData)) return;
         if (!CoinManager.Instance.Take(_priceDestroy)) return;
         GameSound.Play(SoundId.NEW_CELL, 0, false);
-        RemoveCell(place.PointData);
+        RemoveCellUnscored(place.PointData);
     }
 
     /// <summary>Shows a marker on every numbered cell; stays closed on a board without any.</summary>
@@ -210,8 +220,26 @@ public class Varno_Game : BaseView
         OpenDestroyCell = false;
     }
 
+    /// <summary>Works out the landing highlight of the lifted piece now, where it stands, by the same rule as every frame.</summary>
+    public void RefreshLanding() => UpdateSelectPlaces();
+
+    /// <summary>Sends a piece the board cursor carries back to the spawn slot without landing it, the highlight gone.</summary>
+    public void ReturnCarriedPiece()
+    {
+        var piece = _currentGroupCell;
+        if (!piece.IsAlive() || !piece.IsCarried) return;
+        piece.CancelCarry();
+        ClearSelection();
+        Varno_GroupView.Instance.UnselectPlace();
+        if (_varnoCellPlace.IsAlive()) piece.Drop(_varnoCellPlace.transform.position);
+        UpdateCellPlace();
+    }
+
     /// <summary>Lays out a cell for a test without a turn, as starting cells are laid out.</summary>
     internal void AddValueForTest(PointMatrix point, int value) => AddValue(point, value);
+
+    /// <summary>Ends the game for a test as a turn that fills the board would.</summary>
+    internal void EndGameForTest() => EndGame();
 
     /// <summary>Replaces the waiting piece for a test with one of the given values.</summary>
     internal void SetPieceForTest(params int[] values)
@@ -250,6 +278,7 @@ public class Varno_Game : BaseView
         ResetDataGame();
         SetObjectActive(_tipDrag, false);
         SetObjectActive(_tipRotate, false);
+        SetObjectActive(_tipBoom, false);
         _tutorial = Varno_GameManager.Instance.IsTutorial;
         if (!_tutorial) return;
         SetObjectActive(_removeButton, false);
@@ -288,7 +317,7 @@ public class Varno_Game : BaseView
     protected override void Update()
     {
         UpdateSelectPlaces();
-        if (BackKey.IsPressBackKey() && !HasActivePopup()) ShowPopup(BasePopupName.OPTION_POPUP);
+        if (PopupManager.IsBackKeyLeftForScreen()) ShowPopup(BasePopupName.OPTION_POPUP);
     }
 
     /// <summary>Draws the next waiting piece.</summary>
@@ -298,17 +327,51 @@ public class Varno_Game : BaseView
         UpdateCellPlace();
     }
 
-    /// <summary>Opens the end-of-game popup over the unchanged play screen.</summary>
-    protected virtual void EndGame() => ShowPopup(Varno_PopupName.ENDGAME_POPUP);
+    /// <summary>
+    /// Ends the game: its moment plays first (the full board, or a bomb going off), then the end-of-game popup opens
+    /// over the play screen. From here on the waiting piece and the tools no longer answer.
+    /// </summary>
+    protected void EndGame()
+    {
+        if (_ending) return;
+        _ending = true;
+        DisableDestroyCell();
+        StartTask(ThreadEndGame());
+    }
+
+    /// <summary>The moment before the end-of-game popup: the board shows that it is full.</summary>
+    protected virtual IEnumerator PlayEndMoment()
+    {
+        Varno_GroupView.Instance.PlayFullBoardWave();
+        Varno_EffectManager.Instance.ShowBoardFullEffect();
+        yield return new WaitForSeconds(END_MOMENT_TIME);
+    }
 
     /// <summary>The mode's step after a turn that did not end the game: the next piece.</summary>
     protected virtual void OnEndTurn(bool isUser) => AddNewCell();
 
-    /// <summary>Clears a board cell and its view; every removal of a turn goes through here.</summary>
+    /// <summary>
+    /// Clears a board cell and its view; every removal goes through here. The view shows its own score text only
+    /// when the removal scores on its own; a boom shows one label for all its cells, the destroy tool none.
+    /// </summary>
     protected virtual void RemoveCell(PointMatrix point)
     {
         Matrix.RemoveValue(point);
-        Varno_GroupView.Instance.RemoveCell(Varno_GroupView.Instance.FindCellByPoint(point));
+        Varno_GroupView.Instance.RemoveCell(Varno_GroupView.Instance.FindCellByPoint(point), _removalScores);
+    }
+
+    /// <summary>Removes the cell without a score text of its own.</summary>
+    private void RemoveCellUnscored(PointMatrix point)
+    {
+        _removalScores = false;
+        try
+        {
+            RemoveCell(point);
+        }
+        finally
+        {
+            _removalScores = true;
+        }
     }
 
     /// <summary>Puts a new cell of the value on the board without a merge search or a turn.</summary>
@@ -333,6 +396,15 @@ public class Varno_Game : BaseView
     }
 
     protected void OnScore(int score) => ScoreHandler?.Invoke(score);
+
+    private IEnumerator ThreadEndGame()
+    {
+        yield return PlayEndMoment();
+        // The end of the game takes the screen: a rating question still open goes first, so the two never overlap.
+        if (PopupManager.Instance.IsAlive() && PopupManager.Instance.IsPopupActive(BasePopupName.RATING_POPUP))
+            PopupManager.Instance.HidePopup(BasePopupName.RATING_POPUP);
+        ShowPopup(Varno_PopupName.ENDGAME_POPUP);
+    }
 
     private static bool IsOffered(int value) => value switch
     {
@@ -369,7 +441,7 @@ public class Varno_Game : BaseView
             return;
         }
         controller.Init();
-        controller.Data.numberOfPlays += 1;
+        controller.Data.numberOfPlays = SaturatingInt.Add(controller.Data.numberOfPlays, 1);
         controller.SaveData();
         if (controller.Data.numberOfPlays > 1 && StorageManager.LoadBool(Varno_StoredKeys.RATING_POPUP_SHOW_KEY, Varno_StoredKeys.DEFAULT_RATING_POPUP_SHOW))
             ShowPopup(BasePopupName.RATING_POPUP);
@@ -377,7 +449,7 @@ public class Varno_Game : BaseView
 
     private void OnClickRemoveButtonHandler()
     {
-        if (_tutorial || !_currentGroupCell.IsAlive()) return;
+        if (_tutorial || _ending || !_currentGroupCell.IsAlive()) return;
         if (!CoinManager.Instance.Take(_priceRemove)) return;
         var piece = _currentGroupCell;
         _currentGroupCell = null;
@@ -390,6 +462,7 @@ public class Varno_Game : BaseView
 
     private void OnClickDestroyButtonHandler()
     {
+        if (_ending) return;
         if (OpenDestroyCell) DisableDestroyCell();
         else EnableDestroyCell();
     }
@@ -440,6 +513,7 @@ public class Varno_Game : BaseView
         piece.EndDragHandler = OnEndDragHandler;
         piece.BeginDragHandler = OnBeginDragHandler;
         piece.Init(values);
+        piece.PopIn();
         return piece;
     }
 
@@ -516,7 +590,12 @@ public class Varno_Game : BaseView
 
     private void AddCell(List<Varno_Cell> cells, List<Varno_Place> places, bool user)
     {
-        if (_tutorial) Varno_GroupView.Instance.RemoveAllowPlace();
+        if (_tutorial)
+        {
+            Varno_GroupView.Instance.RemoveAllowPlace();
+            // The step's hint, its hand with it, leaves as the piece lands, so it is gone before the next one shows.
+            HideTip(CurrentTip());
+        }
         _comboTime = 0;
         _sumComboScore = 0;
         StartTask(ThreadAddCell(cells, places, true, user));
@@ -611,7 +690,7 @@ public class Varno_Game : BaseView
             var groupWait = totalDelay + TIME_ANIMATION_FAST;
             var score = value * groupCells.Count;
             AddScore(score);
-            _sumComboScore += score;
+            _sumComboScore = SaturatingInt.Add(_sumComboScore, score);
             var place = view.FindPlaceByPoint(points[0]);
             foreach (var point in points) RemoveCell(point);
             if (place is not null)
@@ -660,11 +739,15 @@ public class Varno_Game : BaseView
         var view = Varno_GroupView.Instance;
         var views = view.FindCellsByPoints(points);
         var flashPlaces = view.FindPlaceByPoints(points);
+        var total = 0;
+        foreach (var cell in views) total += Matrix.GetValue(cell.Point);
+        if (view.FindPlaceByPoint(centre) is { } centrePlace)
+            Varno_EffectManager.Instance.ShowBoomEffect(centrePlace.transform.position, views, total);
         foreach (var cell in views)
         {
             var point = cell.Point;
             AddScore(Matrix.GetValue(point));
-            RemoveCell(point);
+            RemoveCellUnscored(point);
         }
         foreach (var place in flashPlaces) place.Boom();
         return true;
@@ -704,7 +787,15 @@ public class Varno_Game : BaseView
 
     private void TutorialRotate() => SetUpTutorialStep(Varno_TutorialStep.Rotate, _tipRotate);
 
-    private void TutorialBomb() => SetUpTutorialStep(Varno_TutorialStep.Bomb, null);
+    private void TutorialBomb() => SetUpTutorialStep(Varno_TutorialStep.Bomb, _tipBoom);
+
+    private BaseEffect? CurrentTip() => _tutorialType switch
+    {
+        TutorialType.Drag => _tipDrag,
+        TutorialType.Rotate => _tipRotate,
+        TutorialType.Bomb => _tipBoom,
+        _ => null,
+    };
 
     /// <summary>A cleared board with the step's cells, its hint shown, its piece in the slot and markers where the piece may go.</summary>
     private void SetUpTutorialStep(Varno_TutorialStep step, BaseEffect? tip)
@@ -721,7 +812,7 @@ public class Varno_Game : BaseView
 
     private static void HideTip(BaseEffect? tip)
     {
-        if (tip.IsAlive()) tip.HideEffect(false, true);
+        if (tip.IsAlive() && tip.gameObject.activeSelf) tip.HideEffect(false, true);
     }
 
     /// <summary>Ends the tutorial for good: the hints go, the tools come back, and normal play begins with a message.</summary>
@@ -729,6 +820,7 @@ public class Varno_Game : BaseView
     {
         SetObjectActive(_tipDrag, false);
         SetObjectActive(_tipRotate, false);
+        SetObjectActive(_tipBoom, false);
         Extension.Message(TUTORIAL_END_TITLE, TUTORIAL_END_MESSAGE, null, TIME_ANIMATION_NORMAL);
         _tutorial = false;
         SetObjectActive(_removeButton, true);

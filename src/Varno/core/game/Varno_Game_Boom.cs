@@ -1,8 +1,11 @@
+using System.Collections;
 using System.Numerics;
+using Varno.Audio;
 using Varno.Core.Board;
 using Varno.Engine.Core;
 using Varno.Engine.Logging;
 using Varno.Engine.Objects;
+using Varno.Engine.Tasks;
 using Varno.PlayScreen;
 using Varno.PlayScreen.Bomb;
 using Varno.Progress;
@@ -18,6 +21,8 @@ namespace Varno.Core.Game;
 public sealed class Varno_Game_Boom : Varno_Game
 {
     private const int START_CELLS = 5;
+    private const float BOMB_MOMENT_TIME = 1f;
+    private const float BOMB_BLAST_STRENGTH = 1.15f;
 
     /// <summary>A starting cell is only added while more than this many cells are empty.</summary>
     private const int START_CELLS_MIN_ROOM = 3;
@@ -78,11 +83,42 @@ public sealed class Varno_Game_Boom : Varno_Game
         AddBomb();
     }
 
+    /// <summary>A bomb that reached 0 goes off over its cell before the end-of-game popup; a full board shows as such.</summary>
+    protected override IEnumerator PlayEndMoment()
+    {
+        var exploded = false;
+        foreach (var bomb in _bombs)
+        {
+            if (bomb.Time > 0 || !bomb.IsAlive()) continue;
+            ExplodeBomb(bomb);
+            exploded = true;
+        }
+        if (!exploded)
+        {
+            yield return base.PlayEndMoment();
+            yield break;
+        }
+        GameSound.Play(Varno_GameSound.GameSoundId.BOOM, 0, false);
+        yield return new WaitForSeconds(BOMB_MOMENT_TIME);
+    }
+
     protected override void RemoveCell(PointMatrix point)
     {
         base.RemoveCell(point);
         RemoveBomb();
         _check = false;
+    }
+
+    private void ExplodeBomb(Varno_Bomb bomb)
+    {
+        var effects = Varno_EffectManager.Instance;
+        var centre = bomb.transform.position;
+        var cell = Varno_GroupView.Instance.FindCellsByPoints([bomb.PointData]);
+        effects.ShowExplosion(centre, BOMB_BLAST_STRENGTH);
+        effects.ShowShards(centre, centre, cell.Count > 0 ? cell[0].GetColor() : Color.White);
+        effects.ShowShards(centre, centre, Varno_Bomb.BlastColor);
+        Varno_GroupView.Instance.FindPlaceByPoint(bomb.PointData)?.Boom();
+        bomb.Explode();
     }
 
     /// <summary>One random starting cell, laid out without a turn so that it never merges by itself.</summary>

@@ -1,13 +1,10 @@
 using Varno.Engine.Objects;
 using Varno.Engine.Platform;
 using Varno.Framework.Popup;
-using Varno.Framework.Utils;
 
 namespace Varno.Framework.Dialogs;
 
-// Runs before the popup manager, which closes the top popup on the same key press, so that popup still counts as open.
 /// <summary>Turns the back key into the quit question while no popup is open; "OK" quits the application.</summary>
-[ExecutionOrder(-1)]
 public class Common_QuitApplication : Behaviour
 {
     public const string MESSAGE_TITLE = "Quit Game!!!";
@@ -17,9 +14,8 @@ public class Common_QuitApplication : Behaviour
 
     protected override void Update()
     {
-        if (!BackKey.IsPressBackKey()) return;
-        var manager = PopupManager.Instance;
-        if (manager.IsAlive() && !manager.HasActivePopup) Extension.Confirm(MESSAGE_TITLE, MESSAGE_CONTENT, _quitHandler, 0f);
+        if (!PopupManager.IsBackKeyLeftForScreen()) return;
+        if (PopupManager.Instance.IsAlive()) Extension.Confirm(MESSAGE_TITLE, MESSAGE_CONTENT, _quitHandler, 0f);
     }
 
     private static void OnQuitAnswered(bool quit)

@@ -29,6 +29,7 @@ public static class DialogTemplates
         var content = PopupBuilder.CreateContent(panel, string.Empty);
         var no = PopupBuilder.CreateButton(panel, "NoButton", NO_LABEL, Palette.PanelBorder, -BUTTON_SPACING);
         var ok = PopupBuilder.CreateButton(panel, "OkButton", OK_LABEL, Palette.Button, BUTTON_SPACING);
+        ok.gameObject.AddComponent<Controls.DefaultFocus>();
         PopupBuilder.CreateCloseButton(popup, panel);
         popup.SetViews(title, content, ok, no);
         return popup;
@@ -41,6 +42,7 @@ public static class DialogTemplates
         var title = PopupBuilder.CreateTitle(panel, MESSAGE_TITLE);
         var content = PopupBuilder.CreateContent(panel, string.Empty);
         var ok = PopupBuilder.CreateButton(panel, "OkButton", OK_LABEL, Palette.Button, 0f);
+        ok.gameObject.AddComponent<Controls.DefaultFocus>();
         PopupBuilder.CreateCloseButton(popup, panel);
         popup.SetViews(title, content, ok);
         return popup;

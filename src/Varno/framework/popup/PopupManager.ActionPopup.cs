@@ -12,5 +12,8 @@ public sealed partial class PopupManager
         public ActionPopupType ActionsType { get; } = actionsType;
 
         public object? Data { get; } = data;
+
+        /// <summary>The back key went to this request before its copy was on screen; the copy closes as soon as it is shown.</summary>
+        public bool CloseOnShow { get; set; }
     }
 }

@@ -30,7 +30,7 @@ public static class DesktopVideoOverlayTemplate
     public const int TITLE_FONT_SIZE = 64;
     public const int NUMBER_FONT_SIZE = 180;
 
-    private static readonly Color Background = Color.FromHex(0x08090E);
+    private static readonly Color Background = LightPalette.DarkVideoBackground;
     private static readonly Vector2 RingSize = new(380f, 380f);
     private static readonly Vector2 LearnMoreSize = new(300f, 84f);
     private const int RING_TOP_ORIGIN = 2;

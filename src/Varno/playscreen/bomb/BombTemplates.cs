@@ -14,11 +14,11 @@ namespace Varno.PlayScreen.Bomb;
 /// <summary>The bomb of the Bomb mode: a round badge with its countdown, hanging over the top-right corner of its cell.</summary>
 public static class BombTemplates
 {
-    private const float BADGE_SIZE = 62f;
-    private const int TIME_FONT_SIZE = 28;
+    private const float BADGE_SIZE = 54f;
+    private const int TIME_FONT_SIZE = 30;
 
-    /// <summary>Where the badge stands from the centre of the cell, so most of the cell's symbol stays in view.</summary>
-    private static readonly Vector2 BadgeOffset = new(22f, 24f);
+    /// <summary>Where the badge stands from the centre of the cell, so the cell's symbol in its middle stays in view.</summary>
+    private static readonly Vector2 BadgeOffset = new(36f, 40f);
 
     private static readonly Vector2 BodyCentre = new(0.45f, 0.42f);
     private const float BODY_RADIUS = 0.4f;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Physics;
@@ -18,7 +19,13 @@ public sealed class Varno_Bomb : BaseView
     private const float WARNING_DURATION = 0.5f;
     private const float DISPOSE_DELAY = 3f;
 
+    private const float EXPLODE_SCALE = 2.2f;
+    private const float EXPLODE_TIME = 0.15f;
+
     private static readonly Color WarningColor = new(1f, 0f, 0f);
+
+    /// <summary>The colour of the fire a bomb goes off with.</summary>
+    public static readonly Color BlastColor = new(1f, 0.55f, 0.1f);
 
     private Text? _timeText;
     private Rigidbody2D? _rigidbody2D;
@@ -58,6 +65,15 @@ public sealed class Varno_Bomb : BaseView
     {
         if (_rigidbody2D.IsAlive()) _rigidbody2D.bodyType = RigidbodyType2D.Dynamic;
         Destroy(gameObject, DISPOSE_DELAY);
+    }
+
+    /// <summary>Goes off: the bomb swells and is gone a moment later; its cell stays where it is.</summary>
+    public void Explode()
+    {
+        if (_timeText.IsAlive()) Tweens.Kill(_timeText);
+        Tweens.Kill(transform);
+        var bomb = gameObject;
+        transform.TweenScale(new Vector3(EXPLODE_SCALE, EXPLODE_SCALE, 1f), EXPLODE_TIME).SetEase(Ease.OutQuad).OnComplete(() => Destroy(bomb));
     }
 
     private void UpdateTimeText()

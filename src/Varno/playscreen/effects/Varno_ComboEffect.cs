@@ -11,7 +11,7 @@ namespace Varno.PlayScreen.Effects;
 public sealed class Varno_ComboEffect : BaseView
 {
     private const float FADE_IN_TIME = 0.3f;
-    private const float RISE = 50f;
+    public const float RISE = 50f;
     private const float RISE_TIME = 0.5f;
     private const float FADE_OUT_DELAY = 2f;
     private const float FADE_OUT_TIME = 0.5f;

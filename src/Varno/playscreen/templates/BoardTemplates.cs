@@ -38,6 +38,7 @@ public static class BoardTemplates
                 place.transform.localPosition = new Vector3(BoardLayout.PlacePosition(shape, x, y).X, 0f, 0f);
             }
         }
+        root.gameObject.AddComponent<Varno_BoardCursor>();
         return root.gameObject.AddComponent<Varno_GroupView>();
     }
 

@@ -15,8 +15,11 @@ namespace Varno.PlayScreen.Templates;
 public static class EffectTemplates
 {
     private const int SCORE_FONT_SIZE = 34;
-    private const int COMBO_FONT_SIZE = 72;
-    private const int COMBO_LABEL_SIZE = 28;
+    private const int COMBO_FONT_SIZE = 60;
+    private const int COMBO_LABEL_SIZE = 24;
+
+    /// <summary>The combo effect's box; the effect manager keeps the whole box clear of the score.</summary>
+    public static readonly Vector2 ComboSize = new(150f, 110f);
     private const int NEXT_VALUE_FONT_SIZE = 44;
     private const float COPY_WIDTH = 94f;
     private const float TAIL_LENGTH = 130f;
@@ -26,8 +29,14 @@ public static class EffectTemplates
     private const float RAY_THICKNESS = 10f;
     private const float RAY_DISTANCE = 70f;
     private const int RAY_COUNT = 6;
+    private const int BOOM_SCORE_FONT_SIZE = 64;
+    private const int BOARD_FULL_FONT_SIZE = 46;
+    public const string BOARD_FULL_TEXT = "Board full";
+    private const float SHOCK_RING_SIZE = 150f;
+    private const float SHARD_SIZE = 30f;
 
-    private static readonly Color MarkerColor = new(1f, 1f, 1f, 0.9f);
+    private static readonly Vector2 BoardFullSize = new(360f, 104f);
+    private static readonly Color MarkerColor = Palette.CoinGold;
     private static readonly Color PreviewColor = Palette.TextLight.WithAlpha(0.7f);
 
     /// <summary>A streak fading from the copy's centre out along +x.</summary>
@@ -45,6 +54,16 @@ public static class EffectTemplates
 
     public static Template<Transform> NewCellBurst { get; } = new("NewCellEffect", BuildBurst);
 
+    /// <summary>The one score label of a whole explosion, larger than a cell's.</summary>
+    public static Template<ScoreEffect> BoomScoreText { get; } = new("BoomScoreEffect", BuildBoomScoreText);
+
+    public static Template<Varno_ShockRingEffect> ShockRing { get; } = new("VarnoShockRingEffect", BuildShockRing);
+
+    public static Template<Varno_ShardEffect> Shard { get; } = new("VarnoShardEffect", BuildShard);
+
+    /// <summary>The banner that tells the player the board is full, before the end-of-game popup.</summary>
+    public static Template<Varno_BannerEffect> BoardFull { get; } = new("VarnoBoardFullEffect", BuildBoardFull);
+
     public static Template<Varno_ComboEffect> Combo { get; } = new("VarnoComboEffect", BuildCombo);
 
     public static Template<Varno_PlaceAllowEffect> PlaceAllow { get; } = new("VarnoPlaceAllowEffect", BuildPlaceAllow);
@@ -60,6 +79,48 @@ public static class EffectTemplates
         var effect = text.gameObject.AddComponent<ScoreEffect>();
         effect.ScoreText = text;
         return effect;
+    }
+
+    private static ScoreEffect BuildBoomScoreText()
+    {
+        var text = UiKit.Line("BoomScoreEffect", null, string.Empty, GameFonts.Bold, BOOM_SCORE_FONT_SIZE, Palette.CoinGold, Vector2.Zero, new Vector2(260f, 90f));
+        var effect = text.gameObject.AddComponent<ScoreEffect>();
+        effect.ScoreText = text;
+        return effect;
+    }
+
+    private static Varno_ShockRingEffect BuildShockRing()
+    {
+        var root = UiKit.Rect("VarnoShockRingEffect", null, Vector2.Zero, new Vector2(SHOCK_RING_SIZE, SHOCK_RING_SIZE));
+        var group = root.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        UiKit.Picture("Ring", root, GameSprites.Ring, Color.White, Vector2.Zero, root.sizeDelta);
+        UiKit.Picture("Flash", root, GameSprites.Circle, Color.White.WithAlpha(0.2f), Vector2.Zero, root.sizeDelta * 0.8f);
+        var ring = root.gameObject.AddComponent<Varno_ShockRingEffect>();
+        ring.Group = group;
+        return ring;
+    }
+
+    private static Varno_ShardEffect BuildShard()
+    {
+        var image = UiKit.Picture("VarnoShardEffect", null, GameSprites.Cell, Color.White, Vector2.Zero, new Vector2(SHARD_SIZE, SHARD_SIZE / GameSprites.HexAspect));
+        var shard = image.gameObject.AddComponent<Varno_ShardEffect>();
+        shard.Image = image;
+        return shard;
+    }
+
+    private static Varno_BannerEffect BuildBoardFull()
+    {
+        var panel = UiKit.Picture("VarnoBoardFullEffect", null, GameSprites.PillButton, Palette.Panel, Vector2.Zero, BoardFullSize);
+        var group = panel.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        var edge = UiKit.Picture("Edge", panel.transform, GameSprites.PillButton, Palette.CoinGold, Vector2.Zero, BoardFullSize + new Vector2(8f, 8f));
+        edge.transform.SetAsFirstSibling();
+        var text = UiKit.Line("Text", panel.transform, string.Empty, GameFonts.Bold, BOARD_FULL_FONT_SIZE, Palette.TextLight, Vector2.Zero, BoardFullSize);
+        text.text = BOARD_FULL_TEXT;
+        var banner = panel.gameObject.AddComponent<Varno_BannerEffect>();
+        banner.Group = group;
+        return banner;
     }
 
     private static Varno_CellEffect BuildCellCopy()
@@ -95,14 +156,14 @@ public static class EffectTemplates
 
     private static Varno_ComboEffect BuildCombo()
     {
-        var root = UiKit.Rect("VarnoComboEffect", null, Vector2.Zero, new Vector2(240f, 140f));
+        var root = UiKit.Rect("VarnoComboEffect", null, Vector2.Zero, ComboSize);
         var group = root.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        var label = UiKit.Line("Label", root, string.Empty, GameFonts.Bold, COMBO_LABEL_SIZE, Palette.CoinGold, Vector2.Zero, new Vector2(240f, 40f));
+        var label = UiKit.Line("Label", root, string.Empty, GameFonts.Bold, COMBO_LABEL_SIZE, Palette.CoinGold, Vector2.Zero, new Vector2(ComboSize.X, 34f));
         label.text = "Combo";
-        label.rectTransform.anchoredPosition = new Vector2(0f, 50f);
-        var value = UiKit.Line("Value", root, string.Empty, GameFonts.Bold, COMBO_FONT_SIZE, Palette.CoinGold, Vector2.Zero, new Vector2(240f, 90f));
-        value.rectTransform.anchoredPosition = new Vector2(0f, -10f);
+        label.rectTransform.anchoredPosition = new Vector2(0f, 34f);
+        var value = UiKit.Line("Value", root, string.Empty, GameFonts.Bold, COMBO_FONT_SIZE, Palette.CoinGold, Vector2.Zero, new Vector2(ComboSize.X, 70f));
+        value.rectTransform.anchoredPosition = new Vector2(0f, -14f);
         var effect = root.gameObject.AddComponent<Varno_ComboEffect>();
         effect.ValueText = value;
         effect.OpacityGroup = group;
@@ -111,9 +172,13 @@ public static class EffectTemplates
 
     private static Varno_PlaceAllowEffect BuildPlaceAllow()
     {
-        var ring = UiKit.Picture("VarnoPlaceAllowEffect", null, GameSprites.EmptyPlace, MarkerColor, Vector2.Zero, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
-        UiKit.Picture("Dot", ring.transform, GameSprites.Circle, MarkerColor, Vector2.Zero, new Vector2(24f, 24f));
-        return ring.gameObject.AddComponent<Varno_PlaceAllowEffect>();
+        // A bright rim with nothing in the middle: no value's symbol is a rim, so the marker reads as a place, not a cell.
+        var root = UiKit.Rect("VarnoPlaceAllowEffect", null, Vector2.Zero, new Vector2(Varno_Cell.WIDTH, BoardLayout.CellHeight));
+        var floor = UiKit.Picture("Floor", root, GameSprites.Cell, MarkerColor.WithAlpha(0.12f), Vector2.Zero, root.sizeDelta * 0.9f);
+        UiKit.Picture("Rim", root, GameSprites.HexRing, MarkerColor, Vector2.Zero, root.sizeDelta);
+        var marker = root.gameObject.AddComponent<Varno_PlaceAllowEffect>();
+        marker.Pulse = floor.transform;
+        return marker;
     }
 
     private static Varno_NextValueEffect BuildNextValue()

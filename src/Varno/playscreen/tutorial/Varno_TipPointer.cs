@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varno.Core.Game;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
@@ -45,9 +46,13 @@ public abstract class Varno_TipPointer : BaseView
 
     protected override void Update()
     {
+        // While a turn resolves no piece waits; the hand holds still so it does not mime a move over the merge.
+        if (IsTurnResolving()) return;
         _clock = (_clock + Time.deltaTime) % Period;
         Apply(PoseAt(_clock));
     }
+
+    private static bool IsTurnResolving() => Varno_Game.Instance.IsAlive() && !Varno_Game.Instance.CurrentGroupCell.IsAlive();
 
     private void Apply(TipPose pose)
     {

@@ -85,7 +85,7 @@ public static class LevelItemTemplate
         item.SetBestScore(best.gameObject.AddComponent<Varno_BestScoreBox>(), value);
         var play = UiKit.Image(PLAY_BUTTON, group, GameSprites.Circle, Palette.Button, new Vector2(ACTION_X + 10f, 0f), PlayButtonSize);
         UiKit.Icon("Icon", play.transform, Icons.Play, Palette.TextLight, new Vector2(4f, 0f), PlayButtonSize.X * 0.55f);
-        return (group.gameObject, UiKit.Sounding(play.gameObject.AddComponent<Button>()));
+        return (group.gameObject, UiKit.MainAction(UiKit.Sounding(play.gameObject.AddComponent<Button>())));
     }
 
     private static (GameObject Group, Button Unlock, Text LockText, ValueBox Price) BuildLocked(RectTransform root)

@@ -9,12 +9,10 @@ using Varno.Progress;
 
 namespace Varno.Screens.Level;
 
-// Runs before the popup manager, which closes the top popup on the same key press, so that popup still counts as open.
 /// <summary>
 /// The mode screen: one entry per row of the mode table, in table order, then the one-time rate gift; the home
 /// button and the back key lead back to the home screen.
 /// </summary>
-[ExecutionOrder(-1)]
 public class LevelView : BaseView
 {
     public const int RATE_GIFT_COIN = 20;
@@ -22,6 +20,8 @@ public class LevelView : BaseView
     private Button? _homeButton;
     private Template<Varno_LevelItem>? _baseLevelItem;
     private Transform? _contentTransform;
+    private GameObject? _baseLineTransform;
+    private GameObject? _endTransform;
     private GameObject? _rateTransform;
     private Button? _rateButton;
     private bool _rateGift = Varno_StoredKeys.DEFAULT_RATE_GIFT;
@@ -46,6 +46,13 @@ public class LevelView : BaseView
         _contentTransform = contentTransform;
     }
 
+    /// <summary>Scene data: the separator template and the end marker, both kept hidden.</summary>
+    public void SetMarkers(GameObject baseLineTransform, GameObject endTransform)
+    {
+        _baseLineTransform = baseLineTransform;
+        _endTransform = endTransform;
+    }
+
     /// <summary>Scene data: the rate-gift entry, placed in the list's container, and its button.</summary>
     public void SetRateGift(GameObject rateTransform, Button rateButton)
     {
@@ -55,6 +62,8 @@ public class LevelView : BaseView
 
     protected override void OnInit()
     {
+        if (_baseLineTransform.IsAlive()) _baseLineTransform.SetActive(false);
+        if (_endTransform.IsAlive()) _endTransform.SetActive(false);
         CreateEntries();
         if (_rateTransform.IsAlive()) _rateTransform.transform.SetAsLastSibling();
         _rateGift = StorageManager.LoadBool(Varno_StaticData.RATE_GIFT_KEY, Varno_StoredKeys.DEFAULT_RATE_GIFT);
@@ -75,8 +84,7 @@ public class LevelView : BaseView
 
     protected override void Update()
     {
-        var manager = PopupManager.Instance;
-        if (BackKey.IsPressBackKey() && !(manager.IsAlive() && manager.HasActivePopup)) GoHome();
+        if (PopupManager.IsBackKeyLeftForScreen()) GoHome();
     }
 
     private void CreateEntries()

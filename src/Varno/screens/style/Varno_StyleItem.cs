@@ -1,24 +1,36 @@
+using System.Numerics;
 using Varno.Engine.Objects;
+using Varno.Engine.Tweening;
 using Varno.Engine.UI;
 using Varno.Framework.Views;
+using Varno.Lists;
 using Varno.Progress;
 
 namespace Varno.Screens.Style;
 
-/// <summary>One cell style of the style chooser: a click offers its style id to the owner, and its mark shows while its style is in use.</summary>
-public class Varno_StyleItem : BaseView
+/// <summary>
+/// One cell style of the style chooser's snap list: chosen when it is tapped in the middle, shown full size while it
+/// is the middle card and a little smaller beside it; its mark shows while its style is in use.
+/// </summary>
+public class Varno_StyleItem : BaseView, IScrollSnapItem
 {
+    public const float SIDE_SCALE = 0.86f;
+    public const float SCALE_TIME = 0.2f;
+
     private Button? _selectButton;
     private int _styleId = Varno_StoredKeys.DEFAULT_CELL_STYLE;
     private GameObject? _selectObject;
-    private readonly Action _selectListener;
 
-    public Varno_StyleItem() => _selectListener = OnClickSelectButtonHandler;
-
-    /// <summary>Called with the item's style id on a click; assigned by the owning popup.</summary>
+    /// <summary>Called with the item's style id when it is chosen; assigned by the owning popup.</summary>
     public Action<int>? SelectStyleHandler { get; set; }
 
     public int StyleId => _styleId;
+
+    public int Index { get; set; }
+
+    public RectTransform rectangle => (RectTransform)transform;
+
+    public Button button => _selectButton ?? throw new InvalidOperationException($"The style item '{name}' has no button.");
 
     /// <summary>Scene data: the button, the style this item stands for, and the mark of the selected item.</summary>
     public void Setup(Button selectButton, int styleId, GameObject selectObject)
@@ -39,19 +51,19 @@ public class Varno_StyleItem : BaseView
 
     public void Unselect() => SetMark(false);
 
+    public void OnCenter() => ScaleTo(1f);
+
+    public void OnOver() => ScaleTo(SIDE_SCALE);
+
+    public void OnSelect() => SelectStyleHandler?.Invoke(_styleId);
+
     protected override void OnInit() => UpdateSelect();
 
-    protected override void OnAddEvent()
+    private void ScaleTo(float scale)
     {
-        if (_selectButton.IsAlive()) _selectButton.onClick.AddListener(_selectListener);
+        Tweens.Kill(transform);
+        transform.TweenScale(new Vector3(scale, scale, 1f), SCALE_TIME);
     }
-
-    protected override void OnRemoveEvent()
-    {
-        if (_selectButton.IsAlive()) _selectButton.onClick.RemoveListener(_selectListener);
-    }
-
-    private void OnClickSelectButtonHandler() => SelectStyleHandler?.Invoke(_styleId);
 
     private void SetMark(bool shown)
     {

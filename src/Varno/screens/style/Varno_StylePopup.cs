@@ -1,14 +1,16 @@
 using Varno.Engine.Logging;
 using Varno.Engine.Objects;
 using Varno.Framework.Popup;
+using Varno.Lists;
 using Varno.PlayScreen;
 
 namespace Varno.Screens.Style;
 
-/// <summary>The cell-style chooser: a click on a style makes it the style of every cell made from then on and moves the mark to it.</summary>
+/// <summary>The cell-style chooser: choosing a style makes it the style of every cell made from then on and moves the mark to it.</summary>
 public class Varno_StylePopup : Varno_BasePopup
 {
     private Varno_StyleItem[] _styleItems = [];
+    private ScrollSnap? _snap;
     private readonly Action<int> _selectStyleListener;
 
     public Varno_StylePopup() => _selectStyleListener = OnSelectStyle;
@@ -17,8 +19,15 @@ public class Varno_StylePopup : Varno_BasePopup
 
     public IReadOnlyList<Varno_StyleItem> StyleItems => _styleItems;
 
-    /// <summary>Scene data: the style items, in layout order.</summary>
-    public void Setup(Varno_StyleItem[] styleItems) => _styleItems = styleItems;
+    /// <summary>The snap list the style items lie in.</summary>
+    public ScrollSnap? Snap => _snap;
+
+    /// <summary>Scene data: the style items, in layout order, and the snap list holding them.</summary>
+    public void Setup(Varno_StyleItem[] styleItems, ScrollSnap snap)
+    {
+        _styleItems = styleItems;
+        _snap = snap;
+    }
 
     protected override void OnInit()
     {

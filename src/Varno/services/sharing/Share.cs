@@ -9,6 +9,7 @@ using Varno.Framework.Utils;
 using Varno.Framework.Views;
 using Varno.Platform;
 using Varno.Engine.Rendering;
+using Varno.Engine.Storage;
 
 namespace Varno.Services.Sharing;
 
@@ -47,16 +48,19 @@ public class Share : Singleton<Share>
     private IEnumerator ThreadSharePicture(PixelImage image, string text)
     {
         yield return WaitForEndOfFrame.Instance;
-        if (TryWrite(image)) DesktopShareSheet.Share(image, text, null);
+        if (WritePicture(image)) DesktopShareSheet.Share(image, text, null);
     }
 
-    /// <summary>A picture that cannot be written ends the share, and the player learns why.</summary>
-    private static bool TryWrite(PixelImage image)
+    /// <summary>
+    /// Writes the picture as <see cref="FILE_NAME"/> in the data folder, replacing the last one; false when it cannot
+    /// be written, which ends the share, and then the player learns why.
+    /// </summary>
+    public static bool WritePicture(PixelImage image)
     {
         var path = PicturePath;
         try
         {
-            File.WriteAllBytes(path, image.EncodeToPNG());
+            NoFollowFile.WriteAllBytes(path, image.EncodeToPNG());
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

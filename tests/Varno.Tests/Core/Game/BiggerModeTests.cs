@@ -94,7 +94,7 @@ public sealed class BiggerModeTests : BiggerAndBombGameTest
         PlayCell(MAX_VALUE, drop);
         Advance(0.4f);
         Assert.Equal(0, Shown(Varno_PopupName.ENDGAME_POPUP));
-        Advance(0.5f);
+        Advance(1.6f);
 
         Assert.Empty(Game.Matrix.FindAllEmpty());
         Assert.Equal(Bigger.NextValue, Game.Matrix.GetValue(point));

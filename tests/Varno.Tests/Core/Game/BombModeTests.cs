@@ -4,6 +4,7 @@ using Varno.Engine.Physics;
 using Varno.Framework.Popup;
 using Varno.PlayScreen;
 using Varno.PlayScreen.Bomb;
+using Varno.PlayScreen.Effects;
 using Varno.Progress;
 using Varno.Scenes;
 using static Varno.Core.Board.Varno_Matrix;
@@ -143,7 +144,39 @@ public sealed class BombModeTests : BiggerAndBombGameTest
         Frames(3);
 
         Assert.Equal(["0", "4"], BombTexts());
+        Host.Advance(1.3f);
         Assert.Equal(1, Shown(Varno_PopupName.ENDGAME_POPUP));
+    }
+
+    [Fact]
+    public void ABombAtZeroGoesOffOverItsCellBeforeTheEndOfGamePopupOpens()
+    {
+        StartEmptyBoard();
+        Lay((BombCell.x, BombCell.y, 4), (1, 1, 3));
+        Boom.AddBombForTest(BombCell, 1);
+        Boom.AddBombForTest(new PointMatrix(1, 1), 5);
+        var fuse = Boom.Bombs[0];
+        var waiting = Boom.Bombs[1];
+
+        PlayCell(1, new PointMatrix(2, 3));
+        Frames(3);
+
+        Assert.Equal(0, Shown(Varno_PopupName.ENDGAME_POPUP));
+        Assert.Single(EngineObject.FindObjectsByType<Varno_ShockRingEffect>());
+        Assert.NotEmpty(EngineObject.FindObjectsByType<Varno_ShardEffect>());
+        Assert.True(fuse.transform.localScale.X > 1.05f);
+        Assert.Contains(Varno.Audio.Varno_GameSound.GameSoundId.BOOM, Heard);
+        Assert.True(Game.IsEnding);
+
+        Host.Advance(0.5f);
+        Assert.False(fuse.IsAlive());
+        Assert.True(waiting.IsAlive());
+        Assert.Equal(0, Shown(Varno_PopupName.ENDGAME_POPUP));
+
+        Host.Advance(0.8f);
+        Assert.Equal(1, Shown(Varno_PopupName.ENDGAME_POPUP));
+        Assert.Equal(4, Game.Matrix.GetValue(BombCell));
+        Assert.Empty(Host.Log.Errors);
     }
 
     public static TheoryData<string> WaysOut => new() { "merged away", "blown up", "destroyed with the tool" };

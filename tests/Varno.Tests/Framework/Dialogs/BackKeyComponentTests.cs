@@ -45,6 +45,81 @@ public sealed class BackKeyComponentTests : PopupTest
         Assert.False(Application.IsQuitRequested);
     }
 
+    public static TheoryData<string, bool> ComponentsAndOrders => new()
+    {
+        { nameof(Common_OpenOptionBackKey), true },
+        { nameof(Common_OpenOptionBackKey), false },
+        { nameof(Common_QuitApplication), true },
+        { nameof(Common_QuitApplication), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ComponentsAndOrders))]
+    public void TheBackKeyRightAfterAPopupIsRequestedClosesItWhicheverRunsFirst(string component, bool screenFirst)
+    {
+        _ = Host;
+        if (screenFirst) Place(component);
+        var manager = StartManager(TestTemplate(OPTION, closeButton: true), TestTemplate("Pause", closeButton: true));
+        if (!screenFirst) Place(component);
+
+        manager.ShowPopup("Pause", null, 0f);
+        Host.Keys.Press(Key.Escape);
+        Host.Frame();
+        Host.Frame();
+        Host.Advance(1f);
+
+        Assert.Empty(Copies<BasePopup>(manager));
+        Assert.False(manager.HasActivePopup);
+        Assert.False(Application.IsQuitRequested);
+    }
+
+    [Theory]
+    [MemberData(nameof(ComponentsAndOrders))]
+    public void TheBackKeyWithNoPopupGoesToTheScreenWhicheverRunsFirst(string component, bool screenFirst)
+    {
+        _ = Host;
+        if (screenFirst) Place(component);
+        var manager = StartManager(TestTemplate(OPTION, closeButton: true));
+        if (!screenFirst) Place(component);
+
+        Host.Keys.Press(Key.Escape);
+        Host.Advance(0.6f);
+
+        Assert.Single(Copies<BasePopup>(manager));
+        Host.Keys.Press(Key.Escape);
+        Host.Advance(1f);
+        Assert.Empty(Copies<BasePopup>(manager));
+    }
+
+    [Fact]
+    public void TheBackKeyBeforeADelayedPopupAppearsClosesTheOneOnScreenFirst()
+    {
+        var manager = StartManager(TestTemplate(OPTION, closeButton: true), TestTemplate("Later", closeButton: true));
+        manager.ShowPopup(OPTION, null, 0f);
+        Host.Advance(0.2f);
+        manager.ShowPopup("Later", null, 0.5f);
+
+        Host.Keys.Press(Key.Escape);
+        Host.Advance(0.2f);
+        Assert.Empty(Copies<BasePopup>(manager));
+        Host.Advance(1f);
+
+        Assert.Equal(["Later"], Copies<BasePopup>(manager).Select(p => p.PopupName));
+    }
+
+    [Fact]
+    public void ABackKeyPopupWithoutACloseButtonStaysButTheKeyIsStillTheirs()
+    {
+        var manager = StartManager(TestTemplate(OPTION, closeButton: true), TestTemplate("Sticky"));
+        Place(nameof(Common_OpenOptionBackKey));
+        manager.ShowPopup("Sticky", null, 0f);
+
+        Host.Keys.Press(Key.Escape);
+        Host.Advance(1f);
+
+        Assert.Equal(["Sticky"], Copies<BasePopup>(manager).Select(p => p.PopupName));
+    }
+
     [Theory]
     [InlineData("OkButton", true)]
     [InlineData("NoButton", false)]

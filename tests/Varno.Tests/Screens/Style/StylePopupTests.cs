@@ -1,7 +1,10 @@
+using System.Numerics;
 using Varno.Art;
 using Varno.Art.Sprites;
 using Varno.Engine.Objects;
 using Varno.Engine.Storage;
+using Varno.Engine.UI;
+using Varno.Lists;
 using Varno.PlayScreen;
 using Varno.Progress;
 using Varno.Scenes;
@@ -63,6 +66,12 @@ public sealed class StylePopupTests : MenuTest
         var popup = OpenChooser();
         var flat = popup.StyleItems.Single(item => item.StyleId == Palette.SECOND_STYLE);
 
+        Host.Pointer.Click(VisiblePartOf(popup, flat));
+        Host.Advance(ScrollSnap.SNAP_TIME + 0.1f);
+
+        Assert.Same(flat, popup.Snap!.CenterItem);
+        Assert.Equal([Varno_StoredKeys.DEFAULT_CELL_STYLE], Marked(popup));
+
         Click(flat);
 
         Assert.Equal([Palette.SECOND_STYLE], Marked(popup));
@@ -78,6 +87,52 @@ public sealed class StylePopupTests : MenuTest
         var cell = Varno_CellManager.Instance.GetCurrentCell();
         Assert.Same(GameSprites.FlatCell, cell.NormalSprite);
     }
+
+    [Fact]
+    public void TheChooserOpensOnTheStyleInUseAndAFlickBringsTheNextStyleToTheMiddleWithoutChoosingIt()
+    {
+        StartHome();
+        var popup = OpenChooser();
+        var bevelled = popup.StyleItems.Single(item => item.StyleId == Varno_StoredKeys.DEFAULT_CELL_STYLE);
+        var flat = popup.StyleItems.Single(item => item.StyleId == Palette.SECOND_STYLE);
+        Assert.Same(bevelled, popup.Snap!.CenterItem);
+        Assert.Equal(ViewCentre(popup).X, CentreOf(bevelled).X, 0);
+        var from = CentreOf(bevelled);
+
+        Host.Pointer.Drag(from, from - new Vector2(120f, 0f), 0.1f);
+        Host.Advance(ScrollSnap.SNAP_TIME + 0.1f);
+
+        Assert.Same(flat, popup.Snap.CenterItem);
+        Assert.Equal(ViewCentre(popup).X, CentreOf(flat).X, 0);
+        Assert.Equal(1f, flat.transform.localScale.X, 3);
+        Assert.Equal(Varno_StyleItem.SIDE_SCALE, bevelled.transform.localScale.X, 3);
+        Assert.Equal([Varno_StoredKeys.DEFAULT_CELL_STYLE], Marked(popup));
+
+        Click(flat);
+        Host.Advance(0.3f);
+        Click(Child<Engine.UI.Button>(popup, "CloseButton"));
+        Host.Advance(0.6f);
+        var reopened = OpenChooser();
+
+        Assert.Equal(Palette.SECOND_STYLE, ((Varno_StyleItem)reopened.Snap!.CenterItem!).StyleId);
+        Assert.Empty(Host.Log.Errors);
+    }
+
+    private static Vector2 CentreOf(Component item) => RectTransformUtility.GetScreenRect((RectTransform)item.transform).center;
+
+    /// <summary>The middle of what the list's window shows of the item.</summary>
+    private static Vector2 VisiblePartOf(Varno_StylePopup popup, Component item)
+    {
+        var shown = RectTransformUtility.GetScreenRect((RectTransform)item.transform);
+        var view = RectTransformUtility.GetScreenRect(popup.Snap!.ScrollView!.viewRect);
+        var min = Vector2.Max(shown.min, view.min);
+        var max = Vector2.Min(shown.max, view.max);
+        Assert.True(max.X > min.X + 20f, "the item does not show in the list's window");
+        return (min + max) / 2f;
+    }
+
+    private static Vector2 ViewCentre(Varno_StylePopup popup) =>
+        RectTransformUtility.GetScreenRect(popup.Snap!.ScrollView!.viewRect).center;
 
     [Fact]
     public void ChoosingTheStyleInUseStoresItAgainAndLeavesTheMarks()

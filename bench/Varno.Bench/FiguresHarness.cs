@@ -1,0 +1,230 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Varno.App;
+using Varno.AutoPlay;
+using Varno.Engine.Core;
+using Varno.Engine.Hosting;
+using Varno.Engine.Platform;
+using Varno.Engine.Raylib;
+using Varno.Engine.Storage;
+using Varno.Progress;
+using Varno.Scenes;
+using static Raylib_cs.Raylib;
+
+namespace Varno.Bench;
+
+/// <summary>
+/// The figures that keep the window honest, each beside its anchor and measured in one run: the CPU of the whole
+/// process (every thread, the software rasteriser's included) while the play screen waits for the player and
+/// while the built-in player plays at 60 frames per second, against a bare clear-and-swap loop at 60; start to
+/// first frame and peak memory against a bare program opening the same window for one frame; the built-in
+/// player's games per second per mode, headless on one core. Every window run is a fresh child process, the two
+/// sides alternate, and medians are quoted. The sound device is left unopened (no ALSA device), so ALSA's null
+/// device's spinning thread is not in the CPU figures.
+/// </summary>
+public static class FiguresHarness
+{
+    private const int Rounds = 5;
+    private const double CpuSeconds = 10;
+    private const double CpuWarmupSeconds = 3;
+    private static readonly Dictionary<string, string> NoSoundDevice = new() { ["ALSA_CONFIG_PATH"] = "/dev/null" };
+
+    public static int Run(string[] args)
+    {
+        if (args.Length >= 2 && args[0] == "--child") return RunChild(args[1], args.Skip(2).ToArray());
+        var games = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var g) ? g : 200;
+        ReportCpu();
+        ReportStart();
+        ReportAutoplay(games);
+        return 0;
+    }
+
+    private static void ReportCpu()
+    {
+        var (idle, active, bare) = (new List<double>(), new List<double>(), new List<double>());
+        for (var round = 0; round < 3; round++)
+        {
+            Add(bare, Child("bare-cpu"), 0);
+            Add(idle, Child("idle-cpu"), 0);
+            Add(active, Child("active-cpu"), 0);
+        }
+        var (idleShare, activeShare, bareShare) = (ChildRun.Median(idle), ChildRun.Median(active), ChildRun.Median(bare));
+        Console.WriteLine($"whole-process CPU over {CpuSeconds:F0} s, share of one core (medians of 3, alternating):");
+        Console.WriteLine(F($"  bare clear-and-swap loop at 60 fps   {bareShare:P1}"));
+        Console.WriteLine(F($"  play screen waiting for the player  {idleShare:P1} (target < 5%)"));
+        Console.WriteLine(F($"  built-in player playing at 60 fps   {activeShare:P1}: {activeShare / bareShare:F2}x the bare loop (target <= 1.8x)"));
+    }
+
+    private static void ReportStart()
+    {
+        var (ours, bare) = (new List<double[]>(), new List<double[]>());
+        // One data folder for every start, filled by a first start that is not counted: the cache is warm, as on any start after the first.
+        var folder = Directory.CreateTempSubdirectory("varno-figures-start-").FullName;
+        Child("start", folder);
+        for (var round = 0; round < Rounds; round++)
+        {
+            if (Child("bare-start") is { } b) bare.Add(b);
+            if (Child("start", folder) is { } o) ours.Add(o);
+        }
+        double M(List<double[]> runs, int i) => ChildRun.Median(runs.Select(r => r[i]));
+        Console.WriteLine($"start to first frame and peak memory (medians of {Rounds}, alternating, the cache warm):");
+        Console.WriteLine(F($"  bare program, same window, one frame: {M(bare, 0):F3} s, {M(bare, 1):F1} MiB"));
+        Console.WriteLine(F($"  the game (Classic):                    {M(ours, 0):F3} s, {M(ours, 1):F1} MiB: {M(ours, 0) / M(bare, 0):F2}x (target <= 1.4x), {M(ours, 1) / M(bare, 1):F2}x (target <= 1.3x)"));
+    }
+
+    private static void ReportAutoplay(int games)
+    {
+        Console.WriteLine($"built-in player, headless, one core, {games} games per mode:");
+        foreach (var (mode, target) in new[] { (Varno_GameModeId.Classic, 60), (Varno_GameModeId.Bigger, 15), (Varno_GameModeId.Bomb, 50) })
+        {
+            var result = ChildRun.Numbers(["figures", "--child", "autoplay", mode.ToString(), games.ToString(CultureInfo.InvariantCulture)]);
+            Console.WriteLine(result is null ? $"  {mode}: failed" : F($"  {mode,-8} {result[0]:F1} games/s (target >= {target})"));
+        }
+    }
+
+    private static double[]? Child(string kind, params string[] rest) => ChildRun.Numbers(["figures", "--child", kind, .. rest], NoSoundDevice);
+
+    private static void Add(List<double> into, double[]? result, int index)
+    {
+        if (result is not null) into.Add(result[index]);
+    }
+
+    private static int RunChild(string kind, string[] rest)
+    {
+        switch (kind)
+        {
+            case "bare-cpu":
+                ChildRun.Report(BareLoopCpu());
+                return 0;
+            case "idle-cpu":
+                ChildRun.Report(GameCpu(playing: false));
+                return 0;
+            case "active-cpu":
+                ChildRun.Report(GameCpu(playing: true));
+                return 0;
+            case "bare-start":
+                ChildRun.Report(BareStart());
+                return 0;
+            case "start":
+                ChildRun.Report(GameStart(rest[0]));
+                return 0;
+            case "autoplay":
+                ChildRun.Report(Autoplay(Enum.Parse<Varno_GameModeId>(rest[0]), int.Parse(rest[1], CultureInfo.InvariantCulture)));
+                return 0;
+            default:
+                Console.Error.WriteLine($"unknown child '{kind}'");
+                return 2;
+        }
+    }
+
+    private static double BareLoopCpu()
+    {
+        OpenBareWindow();
+        SetTargetFPS(60);
+        var background = new Raylib_cs.Color(27, 30, 43, 255);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < CpuWarmupSeconds) ClearAndSwap(background);
+        var cpu = new CpuClock();
+        clock.Restart();
+        while (clock.Elapsed.TotalSeconds < CpuSeconds) ClearAndSwap(background);
+        var share = cpu.Share(clock.Elapsed);
+        CloseWindow();
+        return share;
+    }
+
+    /// <summary>The Classic play screen at the game's own 60 frames per second: waiting for the player, or played by the built-in player.</summary>
+    private static double GameCpu(bool playing)
+    {
+        var folder = Directory.CreateTempSubdirectory("varno-figures-").FullName;
+        SkipTutorial(folder);
+        var player = new AutoPlayer(1000, _ => { });
+        using var host = RaylibHost.Start(new RaylibHostOptions
+        {
+            DataDirectory = folder,
+            FontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"),
+            Seed = 1,
+            Boot = GameBoot.Boot,
+            Scene = ClassicScene.NAME,
+            WrapInput = playing ? window => new AutoPlayInput(window, player) : null,
+        });
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < CpuWarmupSeconds) host.Tick();
+        var cpu = new CpuClock();
+        clock.Restart();
+        while (clock.Elapsed.TotalSeconds < CpuSeconds) host.Tick();
+        return cpu.Share(clock.Elapsed);
+    }
+
+    private static double[] BareStart()
+    {
+        OpenBareWindow();
+        ClearAndSwap(new Raylib_cs.Color(27, 30, 43, 255));
+        var firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        CloseWindow();
+        return [firstFrame, ChildRun.PeakMemoryMiB()];
+    }
+
+    private static double[] GameStart(string folder)
+    {
+        double firstFrame;
+        using (var host = RaylibHost.Start(new RaylibHostOptions
+               {
+                   DataDirectory = folder,
+                   FontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"),
+                   Seed = 1,
+                   Boot = GameBoot.Boot,
+                   Scene = ClassicScene.NAME,
+               }))
+        {
+            host.Frame();
+            firstFrame = host.FirstFrameSeconds ?? double.NaN;
+        }
+        return [firstFrame, ChildRun.PeakMemoryMiB()];
+    }
+
+    /// <summary>Games per second of the built-in player on the headless host, on one core.</summary>
+    private static double Autoplay(Varno_GameModeId mode, int games)
+    {
+        using var self = Process.GetCurrentProcess();
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) self.ProcessorAffinity = 1 << (Environment.ProcessorCount - 1);
+        var folder = Directory.CreateTempSubdirectory("varno-figures-").FullName;
+        SkipTutorial(folder);
+        using var host = HeadlessHost.Start(new HostOptions { DataDirectory = folder, Seed = 1, Boot = GameBoot.Boot, Scene = Varno_GameManager.SceneOf(mode) });
+        var clock = Stopwatch.StartNew();
+        HeadlessAutoPlay.Run(host, new AutoPlayer(games, _ => { }, mode));
+        return games / clock.Elapsed.TotalSeconds;
+    }
+
+    private static void OpenBareWindow()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        InitWindow(540, 960, "Varno bare program");
+    }
+
+    private static void ClearAndSwap(Raylib_cs.Color background)
+    {
+        BeginDrawing();
+        ClearBackground(background);
+        EndDrawing();
+    }
+
+    private static void SkipTutorial(string folder)
+    {
+        Preferences.Open(folder);
+        Preferences.SetInt(Varno.Progress.Model.ALLOW_TUTORIAL_KEY, 0);
+        Preferences.Save();
+        Preferences.Close();
+    }
+
+    private static string F(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The whole process's CPU time (every thread) since it was made.</summary>
+    private sealed class CpuClock
+    {
+        private readonly TimeSpan _from = Process.GetCurrentProcess().TotalProcessorTime;
+
+        public double Share(TimeSpan wall) => (Process.GetCurrentProcess().TotalProcessorTime - _from) / wall;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Varno.Engine.Raylib;
+
+internal enum RecordedDrawKind
+{
+    Quad,
+    Clip,
+    Unclip,
+}

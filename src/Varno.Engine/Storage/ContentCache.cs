@@ -1,0 +1,142 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using Varno.Engine.Logging;
+
+namespace Varno.Engine.Storage;
+
+/// <summary>
+/// Slow-to-make, pure results (synthesised sounds, rasterised atlases) kept in the data folder's <c>cache/</c>,
+/// each file named after a hash of everything that made it. A file is used only when it is a plain file whose
+/// header, version, key and content hash all check out; anything else (truncated, from another version, a planted
+/// symbolic link, damaged) is ignored with a warning and made again. A full disk turns the cache off for the run,
+/// with a warning; the game goes on without it.
+/// </summary>
+public sealed class ContentCache
+{
+    public const string FolderName = "cache";
+
+    /// <summary>Files are at most this big; anything larger is not one of ours.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
+    private const uint Magic = 0x434E5256; // "VRNC"
+    private const int FormatVersion = 1;
+    private const int HashBytes = 32;
+    private const int HeaderBytes = 4 + 4 + HashBytes + 4 + HashBytes;
+    private const int DiskFull = 28;
+
+    private readonly string _folder;
+    private readonly object _gate = new();
+    private bool _disabled;
+
+    public ContentCache(string dataDirectory) => _folder = Path.Combine(dataDirectory, FolderName);
+
+    public bool IsEnabled => !Volatile.Read(ref _disabled);
+
+    /// <summary>The key for a result: a hash of the kind of thing and every input that made it.</summary>
+    public static byte[] KeyOf(string kind, params ReadOnlySpan<byte[]> inputs)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(System.Text.Encoding.UTF8.GetBytes(kind));
+        Span<byte> length = stackalloc byte[4];
+        foreach (var input in inputs)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(length, input.Length);
+            hash.AppendData(length);
+            hash.AppendData(input);
+        }
+        return hash.GetHashAndReset();
+    }
+
+    /// <summary>The path the entry for a key lives at.</summary>
+    public string PathOf(string kind, byte[] key) => Path.Combine(_folder, $"{kind}-{Convert.ToHexString(key, 0, 12).ToLowerInvariant()}.bin");
+
+    /// <summary>The content stored for the key, or null when there is none that can be trusted.</summary>
+    public byte[]? Read(string kind, byte[] key)
+    {
+        if (!IsEnabled) return null;
+        var path = PathOf(kind, key);
+        try
+        {
+            if (!File.Exists(path) && !NoFollowFile.IsLink(path)) return null;
+            if (NoFollowFile.IsLink(path)) return Reject(path, "it is a symbolic link");
+            var bytes = ReadBounded(path);
+            if (bytes is null) return Reject(path, "it is too large");
+            return Check(bytes, key, out var problem) ?? Reject(path, problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Reject(path, e.Message);
+        }
+    }
+
+    /// <summary>Stores the content under the key through a temporary file and a rename; failures only warn.</summary>
+    public void Write(string kind, byte[] key, ReadOnlySpan<byte> content)
+    {
+        if (!IsEnabled || content.Length > MaxFileBytes - HeaderBytes) return;
+        var path = PathOf(kind, key);
+        var temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            lock (_gate) Directory.CreateDirectory(_folder);
+            var file = new byte[HeaderBytes + content.Length];
+            BinaryPrimitives.WriteUInt32LittleEndian(file, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(4), FormatVersion);
+            key.CopyTo(file, 8);
+            BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(8 + HashBytes), content.Length);
+            SHA256.HashData(content, file.AsSpan(12 + HashBytes, HashBytes));
+            content.CopyTo(file.AsSpan(HeaderBytes));
+            NoFollowFile.WriteAllBytes(temp, file);
+            NoFollowFile.RemoveLink(path);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (IOException e) when ((e.HResult & 0xFFFF) == DiskFull)
+        {
+            Volatile.Write(ref _disabled, true);
+            Log.Warning($"The disk is full; the cache in {_folder} is off for this run: {e.Message}");
+            TryDelete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The cache file {path} could not be written: {e.Message}");
+            TryDelete(temp);
+        }
+    }
+
+    private static byte[]? Check(byte[] bytes, byte[] key, out string problem)
+    {
+        problem = string.Empty;
+        if (bytes.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic) problem = "it is not a cache file";
+        else if (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != FormatVersion) problem = "it is from another version";
+        else if (!bytes.AsSpan(8, HashBytes).SequenceEqual(key)) problem = "it was made from other inputs";
+        else if (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8 + HashBytes)) != bytes.Length - HeaderBytes) problem = "it is truncated";
+        else if (!SHA256.HashData(bytes.AsSpan(HeaderBytes)).AsSpan().SequenceEqual(bytes.AsSpan(12 + HashBytes, HashBytes))) problem = "its content is damaged";
+        return problem.Length == 0 ? bytes[HeaderBytes..] : null;
+    }
+
+    private static byte[]? ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes) return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private static byte[]? Reject(string path, string why)
+    {
+        Log.Warning($"Ignoring the cache file {path} because {why}; it is made again.");
+        return null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The temporary cache file {path} could not be removed: {e.Message}");
+        }
+    }
+}

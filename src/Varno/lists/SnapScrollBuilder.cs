@@ -1,0 +1,59 @@
+using System.Numerics;
+using Varno.Engine.Core;
+using Varno.Engine.Objects;
+using Varno.Engine.UI;
+using Varno.Engine.UI.Layout;
+
+namespace Varno.Lists;
+
+/// <summary>
+/// Builds a horizontal snap list: a clipped viewport that takes drags anywhere on it, carrying a <see cref="ScrollRect"/>
+/// and a <see cref="ScrollSnap"/>, and a content row laid out by a horizontal layout group whose end padding lets
+/// the first and the last item come to rest in the middle.
+/// </summary>
+public static class SnapScrollBuilder
+{
+    public const string CONTENT = "Content";
+
+    /// <summary>The snap list, centred <paramref name="position"/> units from its parent's middle; fill it with <see cref="AddItem"/>.</summary>
+    public static ScrollSnap Create(string name, Transform parent, Vector2 position, Vector2 viewSize, Vector2 itemSize, float spacing,
+        int defaultSnap = -1, bool saveCenter = true)
+    {
+        var view = GameObject.CreateUI(name, parent).rectTransform!;
+        view.anchorMin = view.anchorMax = new Vector2(0.5f, 0.5f);
+        view.sizeDelta = viewSize;
+        view.anchoredPosition = position;
+        view.gameObject.AddComponent<Image>().color = Color.Clear;
+        view.gameObject.AddComponent<RectMask>();
+        var content = GameObject.CreateUI(CONTENT, view).rectTransform!;
+        content.anchorMin = content.anchorMax = content.pivot = new Vector2(0f, 0.5f);
+        content.sizeDelta = new Vector2(viewSize.X, itemSize.Y);
+        var row = content.gameObject.AddComponent<HorizontalLayoutGroup>();
+        var side = MathF.Max(0f, (viewSize.X - itemSize.X) / 2f);
+        row.padding = new RectOffset(side, side);
+        row.spacing = spacing;
+        row.childAlignment = TextAnchor.MiddleLeft;
+        row.childControlWidth = row.childControlHeight = false;
+        row.childForceExpandWidth = row.childForceExpandHeight = false;
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.viewport = view;
+        scroll.horizontal = true;
+        scroll.vertical = false;
+        var snap = view.gameObject.AddComponent<ScrollSnap>();
+        snap.Setup(scroll, defaultSnap, saveCenter);
+        return snap;
+    }
+
+    /// <summary>Makes <paramref name="item"/> the last item of the list's row and widens the row to hold it (the items share one width).</summary>
+    public static void AddItem(ScrollSnap snap, RectTransform item)
+    {
+        var content = snap.GetComponent<ScrollRect>()!.content!;
+        item.SetParent(content, worldPositionStays: false);
+        item.anchorMin = item.anchorMax = new Vector2(0f, 0.5f);
+        var row = content.GetComponent<HorizontalLayoutGroup>()!;
+        var items = content.childCount;
+        var width = row.padding.horizontal + items * item.sizeDelta.X + (items - 1) * row.spacing;
+        content.sizeDelta = new Vector2(width, content.sizeDelta.Y);
+    }
+}

@@ -1,0 +1,52 @@
+using Varno.Art;
+using Varno.Engine.Core;
+using Varno.Engine.Objects;
+using Varno.Engine.Rendering;
+using Varno.Engine.UI;
+
+namespace Varno.Widgets;
+
+/// <summary>
+/// Where the shared screen builders hand each graphic they make, so every screen follows the skin without code of
+/// its own: a graphic in a palette colour with a light counterpart gets a <see cref="DarkLightSkinGraphic"/>.
+/// </summary>
+public static class SkinHook
+{
+    /// <summary>
+    /// Skins <paramref name="graphic"/> by its colour and by what it is drawn on. The judgement is made now and once
+    /// more when the graphic first becomes active, as a template's copy only learns where it lies after it is built.
+    /// </summary>
+    public static T Skin<T>(T graphic) where T : Graphic
+    {
+        if (LightPalette.MayChange(graphic.color, graphic is Text)) DarkLightSkinGraphic.AttachJudged(graphic);
+        return graphic;
+    }
+
+    /// <summary>The light counterpart of <paramref name="dark"/> for <paramref name="graphic"/> where it lies now.</summary>
+    public static Color LightFor(Graphic graphic, Color dark) =>
+        LightPalette.TryCounterpart(dark, graphic is Text, IsOnSurface(graphic.transform.parent), out var light) ? light : dark;
+
+    /// <summary>Gives the camera the screen background of both skins.</summary>
+    public static Camera Skin(Camera camera)
+    {
+        DarkLightSkinCamera.Attach(camera, camera.backgroundColor, LightPalette.BackgroundOf(camera.backgroundColor));
+        return camera;
+    }
+
+    /// <summary>
+    /// True when the nearest visible picture under <paramref name="parent"/> is a surface that turns light, or there is none
+    /// and the graphic lies on the screen's background.
+    /// </summary>
+    private static bool IsOnSurface(Transform? parent)
+    {
+        for (var node = parent; node.IsAlive(); node = node.parent)
+        {
+            if (node.GetComponent<SkinNeutralArea>().IsAlive()) return false;
+            var image = node.GetComponent<Image>();
+            if (!image.IsAlive() || image.color.a <= 0f) continue;
+            var skin = image.GetComponent<DarkLightSkinGraphic>();
+            return skin.IsAlive() && skin.DarkColor != skin.LightColor;
+        }
+        return true;
+    }
+}
