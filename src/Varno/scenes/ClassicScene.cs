@@ -151,7 +151,7 @@ public static partial class ClassicScene
         game.TipRotate = rotate;
         var boomTarget = Varno_TutorialStep.Bomb.Allowed[0];
         var boomOffset = BoardLayout.PlacePosition(Varno_BoardShapes.Classic(), boomTarget.x, boomTarget.y);
-        var boom = Tip("TipBoom", layout, "Three 7s make a boom that clears their neighbours");
+        var boom = Tip("TipBoom", layout, "Make three 7s meet for a boom");
         var boomHand = TipPointers.AddDrag(boom.transform, Vector2.Zero, Vector2.Zero);
         game.TipBoom = boom;
         layout.Follow(landscape =>

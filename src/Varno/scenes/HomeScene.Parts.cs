@@ -6,8 +6,8 @@ using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Fonts;
-using Varno.Screens;
 using Varno.Kit;
+using Varno.Screens;
 
 namespace Varno.Scenes;
 

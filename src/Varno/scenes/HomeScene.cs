@@ -8,6 +8,7 @@ using Varno.Screens;
 using Varno.Screens.Home;
 using Varno.Screens.Shop;
 using Varno.Services;
+
 using static Varno.Kit.LayoutAnchor;
 
 namespace Varno.Scenes;

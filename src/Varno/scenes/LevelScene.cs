@@ -5,11 +5,11 @@ using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
-using Varno.Screens;
-using Varno.Screens.Shop;
-using Varno.Screens.Level;
-using Varno.Services;
 using Varno.Kit;
+using Varno.Screens;
+using Varno.Screens.Level;
+using Varno.Screens.Shop;
+using Varno.Services;
 
 using static Varno.Kit.LayoutAnchor;
 

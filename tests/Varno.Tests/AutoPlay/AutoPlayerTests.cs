@@ -2,9 +2,9 @@ using Varno.App;
 using Varno.AutoPlay;
 using Varno.Core.Game;
 using Varno.Engine.Hosting;
+using Varno.Engine.Logging;
 using Varno.Engine.Objects;
 using Varno.Framework.Popup;
-using Varno.Engine.Logging;
 using Varno.Progress;
 
 namespace Varno.Tests.AutoPlay;

@@ -19,7 +19,12 @@ public abstract class GameScreenTest : IDisposable
         _host?.Dispose();
         _host = HeadlessHost.Start(new HostOptions
         {
-            DataDirectory = _dataDirectory, Seed = 1, Boot = App.GameBoot.Boot, Scene = scene, Width = width, Height = height,
+            DataDirectory = _dataDirectory,
+            Seed = 1,
+            Boot = App.GameBoot.Boot,
+            Scene = scene,
+            Width = width,
+            Height = height,
         });
         Host.Frame();
         return Host;

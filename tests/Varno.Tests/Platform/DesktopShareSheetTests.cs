@@ -1,10 +1,10 @@
 using System.Globalization;
 using Varno.Engine.Core;
+using Varno.Engine.Rendering;
+using Varno.Engine.UI;
 using Varno.Framework.Popup;
 using Varno.Platform;
 using Varno.Tests.Screens;
-using Varno.Engine.Rendering;
-using Varno.Engine.UI;
 
 namespace Varno.Tests.Platform;
 

@@ -1,5 +1,5 @@
-using Varno.Engine.Objects;
 using Varno.Engine.Controls;
+using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
 using Varno.Progress;

@@ -4,9 +4,9 @@ using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
+using Varno.Kit;
 using Varno.Screens.Style;
 using Varno.Widgets;
-using Varno.Kit;
 
 namespace Varno.Screens.Level;
 
