@@ -166,7 +166,8 @@ public sealed class EndGamePopupTests : ScreenTest
     [InlineData(LEADERBOARD_BUTTON, "Varno_Boom", 1, true)]
     public void EachWayOnRunsOnceEvenWhenClickedTwice(string button, string scene, int builds, bool popupStays)
     {
-        Start("Varno_Boom");
+        Start("Varno_Boom", Varno.Services.Rankings.RankingsPopupTemplate.Template);
+        Varno.Services.GameServicesHelper.Provider = new Varno.Services.Rankings.LocalRankingsProvider();
         FinishBombGame(0, 70);
         var popup = OpenEndGame();
         var target = Child<Button>(popup, button);
@@ -182,6 +183,7 @@ public sealed class EndGamePopupTests : ScreenTest
         Assert.Equal(popupStays, popup.IsAlive());
         Assert.Equal(button == RESET_BUTTON ? 0 : 70, Game.CurrentMode.Score);
         Assert.Empty(Host.Log.Errors);
+        if (button == LEADERBOARD_BUTTON) Assert.Single(Manager.GetComponentsInChildren<Varno.Services.Rankings.RankingsPopup>());
     }
 
     private static (int Width, int Height) PngSize(byte[] png)
