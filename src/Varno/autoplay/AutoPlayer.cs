@@ -72,7 +72,7 @@ public sealed class AutoPlayer
     public IEnumerable<PointerIntent> Play()
     {
         _rest = new Vector2(Screen.width / 2f, 8f);
-        foreach (var step in StartTutorialWhenAsked()) yield return step;
+        foreach (var step in StartFirstGame()) yield return step;
         BeginGame();
         var idleFrames = 0;
         while (!IsFinished && !Application.IsQuitRequested)
@@ -91,11 +91,16 @@ public sealed class AutoPlayer
         }
     }
 
-    /// <summary>A player who has not played the tutorial yet gets it first, as the mode screen would start it.</summary>
-    private IEnumerable<PointerIntent> StartTutorialWhenAsked()
+    /// <summary>
+    /// A player who has not played the tutorial yet gets it first, as the mode screen would start it; a player
+    /// started away from a game starts the mode's game, as the mode screen would.
+    /// </summary>
+    private IEnumerable<PointerIntent> StartFirstGame()
     {
-        if (_mode != Varno_GameModeId.Classic || !Model.Instance.AllowShowTutorial) yield break;
-        Varno_GameManager.Instance.StartGame(Varno_GameModeId.Classic, tutorial: true);
+        if (_mode == Varno_GameModeId.Classic && Model.Instance.AllowShowTutorial)
+            Varno_GameManager.Instance.StartGame(Varno_GameModeId.Classic, tutorial: true);
+        else if (!Varno_Game.Instance.IsAlive()) Varno_GameManager.Instance.StartGame(_mode, tutorial: false);
+        else yield break;
         foreach (var step in WaitForNewGame()) yield return step;
     }
 

@@ -95,6 +95,7 @@ public sealed class EndGamePopupTests : ScreenTest
         Assert.True(ChildObject(popup, HASHTAG_BANNER).activeSelf);
         Assert.Empty(SharedFiles());
         Host.Frame();
+        Assert.False(ChildObject(popup, HASHTAG_BANNER).activeSelf);
         var file = Assert.Single(SharedFiles());
         Assert.Matches(@"^Varno-\d{8}-\d{6}\.png$", file);
         Assert.Equal((540, 960), PngSize(File.ReadAllBytes(Path.Combine(ShareDirectory, file))));
@@ -102,8 +103,9 @@ public sealed class EndGamePopupTests : ScreenTest
         Assert.Equal(afterReward + Varno_EndGamePopup.DEFAULT_COIN_FOR_SHARE, Coins);
         Assert.False(Model.Instance.AllowShare);
         Host.Advance(0.6f);
-        var message = MessageText(Assert.Single(Copies<MessagePopup>()));
-        Assert.Contains(Path.Combine(ShareDirectory, file), message);
+        var message = Label(Assert.Single(Copies<ConfirmPopup>()), "Content");
+        Assert.Contains($"{file} is in pictures/Varno", message);
+        Assert.DoesNotContain(PicturesDirectory, message);
         Assert.Contains(Varno_EndGamePopup.SHARE_TEXT, message);
 
         CloseEndGame();
