@@ -70,7 +70,6 @@ public static partial class ClassicScene
         var camera = holder.AddComponent<Camera>();
         camera.backgroundColor = Palette.ScreenBackground;
         holder.AddComponent<CameraColor>().Setup(LightPalette.DarkSceneTints, LightPalette.LightSceneTints);
-        holder.AddComponent<CameraColor>().Setup(LightPalette.DarkSceneTints, LightPalette.LightSceneTints);
         var scaler = holder.AddComponent<CameraScaler>();
         scaler.Setup(camera);
         scaler.SetWidth(CAMERA_WIDTH);

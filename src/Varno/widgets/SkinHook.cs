@@ -24,7 +24,19 @@ public static class SkinHook
 
     /// <summary>The light counterpart of <paramref name="dark"/> for <paramref name="graphic"/> where it lies now.</summary>
     public static Color LightFor(Graphic graphic, Color dark) =>
-        LightPalette.TryCounterpart(dark, graphic is Text, IsOnSurface(graphic.transform.parent), out var light) ? light : dark;
+        LightPalette.TryCounterpart(dark, graphic is Text, IsOnScreen(graphic) || IsOnSurface(graphic.transform.parent), out var light) ? light : dark;
+
+    /// <summary>Marks <paramref name="graphic"/> as drawn on the screen's background and judges its skin again.</summary>
+    public static T OnScreen<T>(T graphic) where T : Graphic
+    {
+        if (!graphic.GetComponent<SkinOnScreen>().IsAlive()) graphic.gameObject.AddComponent<SkinOnScreen>();
+        var skin = graphic.GetComponent<DarkLightSkinGraphic>();
+        var dark = skin.IsAlive() ? skin.DarkColor : graphic.color;
+        if (LightPalette.MayChange(dark, graphic is Text)) DarkLightSkinGraphic.Attach(graphic, dark, LightFor(graphic, dark));
+        return graphic;
+    }
+
+    private static bool IsOnScreen(Graphic graphic) => graphic.GetComponent<SkinOnScreen>().IsAlive();
 
     /// <summary>Gives the camera the screen background of both skins.</summary>
     public static Camera Skin(Camera camera)
