@@ -169,13 +169,13 @@ public static class FiguresHarness
     {
         double firstFrame;
         using (var host = RaylibHost.Start(new RaylibHostOptions
-               {
-                   DataDirectory = folder,
-                   FontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"),
-                   Seed = 1,
-                   Boot = GameBoot.Boot,
-                   Scene = ClassicScene.NAME,
-               }))
+        {
+            DataDirectory = folder,
+            FontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"),
+            Seed = 1,
+            Boot = GameBoot.Boot,
+            Scene = ClassicScene.NAME,
+        }))
         {
             host.Frame();
             firstFrame = host.FirstFrameSeconds ?? double.NaN;

@@ -34,7 +34,7 @@ public static class MomentReview
         ["destroy"] = ("Varno_Classic", false, Destroy),
         ["drag"] = ("Varno_Boom", false, DragOverBoard),
         ["fade"] = ("Varno_Classic", false, SceneFade),
-        ["tutorial"] = ("Varno_Classic", true, Tutorial),
+        ["tutorial"] = ("Home", true, Tutorial),
     };
 
     public static int Run(string[] args)
@@ -163,15 +163,34 @@ public static class MomentReview
     {
         yield return () => s.Click(Game.PauseButton!.transform.position);
         yield return () => s.ShotAt(0.6f, "pause");
-        yield return () => Varno_GameManager.Instance.OutGame();
-        foreach (var t in new[] { 0.03f, 0.08f, 0.15f, 0.25f, 0.4f }) yield return () => s.ShotAt(t);
+        yield return () =>
+        {
+            Varno_GameManager.Instance.OutGame();
+            s.Mark();
+        };
+        foreach (var t in new[] { 0.03f, 0.06f, 0.1f, 0.2f, 0.3f, 0.45f }) yield return () => s.ShotAt(t);
     }
 
     private static IEnumerable<Step> Tutorial(Script s)
     {
+        yield return () =>
+        {
+            Varno_GameManager.Instance.StartGame(Varno_GameModeId.Classic, true);
+            s.WaitUntil(Time.time + SETTLE_SECONDS);
+        };
         foreach (var t in new[] { 0.2f, 1.2f }) yield return () => s.ShotAt(t, "drag");
         yield return () => s.DragPieceTo(PlaceOf(2, 2));
-        foreach (var t in new[] { 0.3f, 0.6f, 0.9f, 1.3f, 2.5f }) yield return () => s.ShotAt(t, "step");
+        foreach (var t in new[] { 1.3f, 1.8f, 2.4f }) yield return () => s.ShotAt(t, "rotate");
+        yield return () =>
+        {
+            s.Click(Game.CurrentGroupCell!.transform.position);
+            s.Click(Game.CurrentGroupCell!.transform.position);
+            s.Click(Game.CurrentGroupCell!.transform.position);
+            s.Click(Game.CurrentGroupCell!.transform.position);
+        };
+        yield return () => s.ShotAt(0.6f, "turned");
+        yield return () => s.DragPieceTo(PlaceOf(2, 2));
+        foreach (var t in new[] { 0.5f, 1.5f, 2.5f }) yield return () => s.ShotAt(t, "boomstep");
     }
 
     private delegate void Step();
@@ -181,6 +200,9 @@ public static class MomentReview
     {
         private float _mark;
         private int _shots;
+
+        /// <summary>Later shots count their time from now.</summary>
+        public void Mark() => _mark = Time.time;
 
         public void WaitUntil(float time)
         {

@@ -13,9 +13,11 @@ public static class Program
     {
         ["figures"] = (FiguresHarness.Run, "idle and active CPU beside the bare loop, start and peak memory beside a bare program, autoplay games/s per mode ([GAMES])"),
         ["play"] = (WindowPlayHarness.Run, "the Classic play screen in the real window while dragging and animating, beside the bare loop"),
+        ["list"] = (ListScrollHarness.Run, "scroll a 1,000-entry virtualised list and print the bytes allocated per frame beside it standing still"),
         ["moments"] = (MomentReview.Run, "play one scripted moment of the play screen in the window and save screenshots (moments NAME OUTDIR)"),
         ["frames"] = (FrameCostHarness.Run, "print the engine's frame cost in a busy headless scene"),
         ["window"] = (WindowFrameHarness.Run, "compare our frame in the real window with a bare Raylib loop (--frames N, --screenshot FILE)"),
+        ["monkey"] = (MonkeyHarness.Run, "random events on the real game until a fault or the count (--events N, --seed S)"),
         ["bench"] = (RunBenchmarks, "run BenchmarkDotNet benchmarks; the rest are BenchmarkDotNet args (e.g. --filter *BoardBenchmarks* --job short)"),
     };
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Varno.Services.MoreGames;
 
 namespace Varno.Desktop;
 
@@ -8,6 +9,7 @@ public static class CommandLine
     public const int MinWindowWidth = 270;
     public const int MinWindowHeight = 400;
     public const int MaxWindowSide = 8192;
+    public const string CatalogueVariable = "VARNO_CATALOGUE_URL";
     public static readonly string[] Modes = ["Classic", "Bigger", "Bomb"];
 
     public const string Usage = """
@@ -24,6 +26,8 @@ public static class CommandLine
           --autoplay GAMES    let the built-in player play GAMES games
           --mode MODE         Classic, Bigger or Bomb (with --autoplay)
           --offline-ads       every rewarded video fails to load
+          --catalogue URL     list the games of the catalogue at URL under More Games (https; http only
+                              to this machine); VARNO_CATALOGUE_URL does the same; unset by default
           --version           print the version and quit
           --help              print this help and quit
         """;
@@ -68,6 +72,7 @@ public static class CommandLine
             case "--frames": return Number(next(), name, 1, v => o with { Frames = v });
             case "--autoplay": return Number(next(), name, 1, v => o with { Autoplay = v });
             case "--mode": return ModeName(next(), o);
+            case "--catalogue": return Catalogue(next(), name, o);
             case "--window": return WindowSize(next(), o);
             default: return (null, $"Unknown option '{name}'.");
         }
@@ -92,6 +97,31 @@ public static class CommandLine
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) || number < min)
             return (null, $"Option '{name}' needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{value}'.");
         return (set(number), null);
+    }
+
+    private static (LaunchOptions?, string?) Catalogue(string? value, string name, LaunchOptions options)
+    {
+        if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal)) return (null, $"Option '{name}' needs a value.");
+        return CatalogueAddress.IsAcceptable(value, out var problem)
+            ? (options with { CatalogueUrl = value }, null)
+            : (null, $"Option '{name}' needs a catalogue address: {problem}.");
+    }
+
+    /// <summary>The catalogue address of the command line, else of <c>VARNO_CATALOGUE_URL</c>; false, with the reason, for a bad variable.</summary>
+    public static bool TryResolveCatalogue(LaunchOptions options, Func<string, string?> environment, out LaunchOptions resolved, out string error)
+    {
+        resolved = options;
+        error = string.Empty;
+        if (options.CatalogueUrl is not null) return true;
+        var fromVariable = environment(CatalogueVariable);
+        if (string.IsNullOrWhiteSpace(fromVariable)) return true;
+        if (!CatalogueAddress.IsAcceptable(fromVariable, out var problem))
+        {
+            error = $"{CatalogueVariable} needs a catalogue address: {problem}.";
+            return false;
+        }
+        resolved = options with { CatalogueUrl = fromVariable };
+        return true;
     }
 
     private static (LaunchOptions?, string?) ModeName(string? value, LaunchOptions options)

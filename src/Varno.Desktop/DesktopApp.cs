@@ -14,7 +14,8 @@ public static class DesktopApp
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (!CommandLine.TryParse(args, out var options, out var problem)) return UsageError(problem, errors);
+        if (!CommandLine.TryParse(args, out var parsed, out var problem)) return UsageError(problem, errors);
+        if (!CommandLine.TryResolveCatalogue(parsed, Environment.GetEnvironmentVariable, out var options, out problem)) return UsageError(problem, errors);
         if (options.ShowHelp)
         {
             output.WriteLine(CommandLine.Usage);

@@ -21,7 +21,7 @@ public static class HeadlessRunner
         {
             DataDirectory = dataDirectory,
             Seed = options.Seed,
-            Boot = () => GameBoot.Boot(new GameSettings(options.OfflineAds)),
+            Boot = () => GameBoot.Boot(new GameSettings(options.OfflineAds, options.CatalogueUrl)),
             Scene = AutoPlayScenes.FirstScene(options),
             Width = options.WindowWidth,
             Height = options.WindowHeight,

@@ -19,6 +19,9 @@ public sealed record LaunchOptions
     public int? Autoplay { get; init; }
     public string? Mode { get; init; }
     public bool OfflineAds { get; init; }
+
+    /// <summary>The more-games catalogue's address: --catalogue, else VARNO_CATALOGUE_URL; none by default.</summary>
+    public string? CatalogueUrl { get; init; }
     public bool ShowVersion { get; init; }
     public bool ShowHelp { get; init; }
 }

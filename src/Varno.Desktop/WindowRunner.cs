@@ -1,9 +1,9 @@
 using Varno.App;
 using Varno.Art.Sprites;
 using Varno.AutoPlay;
-using Varno.Framework.Utils;
 using Varno.Engine.Logging;
 using Varno.Engine.Raylib;
+using Varno.Framework.Utils;
 using Varno.Scenes;
 
 namespace Varno.Desktop;
@@ -46,7 +46,7 @@ public static class WindowRunner
         DataDirectory = dataDirectory,
         FontPath = FontPath,
         Seed = options.Seed,
-        Boot = () => GameBoot.Boot(new GameSettings(options.OfflineAds)),
+        Boot = () => GameBoot.Boot(new GameSettings(options.OfflineAds, options.CatalogueUrl)),
         Scene = AutoPlayScenes.FirstScene(options),
         LogSinks = sinks,
         Window = new WindowSettings

@@ -2,8 +2,8 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
-using Varno.Engine.Storage;
 using Raylib_cs;
+using Varno.Engine.Storage;
 using static Raylib_cs.Raylib;
 using Font = Varno.Engine.UI.Fonts.Font;
 
@@ -33,19 +33,25 @@ internal sealed class PreparedFontAtlas : IDisposable
     private const int GlyphBytes = 4 + 8 * 4 + 1;
 
     /// <summary>
-    /// The atlas of the code points of the font's file, from the cache when it holds one made from the same file,
-    /// code points and code, else rasterised (and then stored); a file Raylib cannot read fails with a message naming it.
+    /// Reads the font's file and looks in the cache for an atlas made from the same file, code points and code.
+    /// Plain file work that calls no Raylib function, so it runs while the window opens.
     /// </summary>
-    public static PreparedFontAtlas Rasterize(Font font, IReadOnlyCollection<int> codePoints, ContentCache? cache)
+    public static FontAtlasSource Look(Font font, IReadOnlyCollection<int> codePoints, ContentCache? cache)
     {
         var data = File.ReadAllBytes(font.sourcePath);
         var wanted = codePoints.ToArray();
-        if (cache is null) return Rasterize(font, data, wanted);
+        if (cache is null) return new FontAtlasSource(data, wanted, [], null);
         var key = ContentCache.KeyOf(CacheKind, data, MemoryMarshal.AsBytes(wanted.AsSpan()).ToArray(),
             BitConverter.GetBytes(PixelSize * 1000 + Padding), typeof(PreparedFontAtlas).Module.ModuleVersionId.ToByteArray());
-        if (cache.Read(CacheKind, key) is { } stored && FromBytes(stored) is { } cached) return cached;
-        var made = Rasterize(font, data, wanted);
-        cache.Write(CacheKind, key, made.ToBytes());
+        return new FontAtlasSource(data, wanted, key, cache.Read(CacheKind, key));
+    }
+
+    /// <summary>The atlas from what <see cref="Look"/> found in the cache, else rasterised with Raylib's rasteriser (and then stored).</summary>
+    public static PreparedFontAtlas Make(Font font, FontAtlasSource source, ContentCache? cache)
+    {
+        if (source.Cached is { } stored && FromBytes(stored) is { } cached) return cached;
+        var made = Rasterize(font, source.FontFile, source.CodePoints);
+        cache?.Write(CacheKind, source.Key, made.ToBytes());
         return made;
     }
 
@@ -120,11 +126,11 @@ internal sealed class PreparedFontAtlas : IDisposable
     }
 
     /// <summary>An atlas read back from the cache; null when the bytes do not describe one.</summary>
-    private static unsafe PreparedFontAtlas? FromBytes(byte[] bytes)
+    private static unsafe PreparedFontAtlas? FromBytes(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length < 16) return null;
-        var (width, height, levels, count) = (BinaryPrimitives.ReadInt32LittleEndian(bytes), BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)),
-            BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)), BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12)));
+        var (width, height, levels, count) = (BinaryPrimitives.ReadInt32LittleEndian(bytes), BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]),
+            BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]), BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]));
         if (width is <= 0 or > 16384 || height is <= 0 or > 16384 || levels is <= 0 or > 16 || count < 0) return null;
         var pixels = MipChainLength(width, height, levels);
         if (bytes.Length != 16L + pixels + (long)count * GlyphBytes) return null;
@@ -132,12 +138,12 @@ internal sealed class PreparedFontAtlas : IDisposable
         for (var i = 0; i < count; i++)
         {
             var at = 16 + pixels + i * GlyphBytes;
-            var f = MemoryMarshal.Cast<byte, float>(bytes.AsSpan(at + 4, 32));
-            glyphs[BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at))] = new RaylibGlyph(
+            var f = MemoryMarshal.Cast<byte, float>(bytes.Slice(at + 4, 32));
+            glyphs[BinaryPrimitives.ReadInt32LittleEndian(bytes[at..])] = new RaylibGlyph(
                 new Vector2(f[0], f[1]), new Vector2(f[2], f[3]), new Vector2(f[4], f[5]), new Vector2(f[6], f[7]), bytes[at + 36] != 0);
         }
         var chain = (byte*)MemAlloc((uint)pixels);
-        bytes.AsSpan(16, pixels).CopyTo(new Span<byte>(chain, pixels));
+        bytes.Slice(16, pixels).CopyTo(new Span<byte>(chain, pixels));
         var picture = new Image { Data = chain, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         return new PreparedFontAtlas(picture, glyphs);
     }

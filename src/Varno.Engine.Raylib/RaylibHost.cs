@@ -94,9 +94,10 @@ public sealed class RaylibHost : IDisposable
         // Opening the window takes long and must happen on this thread, like every call into Raylib; the game's
         // boot and our own font reader and sprite rasteriser need no window, so they run meanwhile.
         var fontWork = Task.Run(() => LoadFont(options.FontPath));
+        var atlasWork = Task.Run(() => PreparedFontAtlas.Look(fontWork.GetAwaiter().GetResult(), codePoints, cache));
         var bootWork = Task.Run(() => BootEngine(options, fontWork, parts));
         var (window, failure) = OpenWindow(options.Window);
-        return Assemble(window, failure, parts, new FontWork(fontWork, codePoints, cache), bootWork);
+        return Assemble(window, failure, parts, new FontWork(fontWork, atlasWork, cache), bootWork);
     }
 
     /// <summary>
@@ -223,7 +224,7 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>
-    /// Joins the window with the boot running meanwhile, rasterising the font on this thread (Raylib's rasteriser)
+    /// Joins the window with the boot running meanwhile, making the font atlas on this thread (from the cache, or with Raylib's rasteriser)
     /// while the boot goes on, then places and shows the window; if any part failed, everything made so far is
     /// taken down again.
     /// </summary>
@@ -233,12 +234,13 @@ public sealed class RaylibHost : IDisposable
         PreparedFontAtlas? atlas = null;
         try
         {
-            if (window is not null) atlas = PreparedFontAtlas.Rasterize(fontWork.Font.GetAwaiter().GetResult(), fontWork.CodePoints, fontWork.Cache);
+            if (window is not null) atlas = PreparedFontAtlas.Make(fontWork.Font.GetAwaiter().GetResult(), fontWork.Atlas.GetAwaiter().GetResult(), fontWork.Cache);
             bootWork.GetAwaiter().GetResult();
         }
         catch
         {
             ((IAsyncResult)bootWork).AsyncWaitHandle.WaitOne();
+            ((IAsyncResult)fontWork.Atlas).AsyncWaitHandle.WaitOne();
             atlas?.Dispose();
             ShutDown(window, audio, renderer);
             throw;
@@ -248,7 +250,7 @@ public sealed class RaylibHost : IDisposable
             ShutDown(null, audio, renderer);
             throw windowFailure ?? new HostStartException(RaylibWindow.NoDisplayMessage);
         }
-        renderer.AddPreparedFont(fontWork.Font.Result, fontWork.CodePoints, atlas!);
+        renderer.AddPreparedFont(fontWork.Font.Result, fontWork.Atlas.Result.CodePoints, atlas!);
         window.Show(StoredWindowPlace.Read());
         return new RaylibHost(window, input, audio, frame, renderer);
     }
@@ -308,6 +310,6 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The services a start makes before any of them is used.</summary>
     private sealed record EngineParts(RaylibInput Input, RaylibRenderer Renderer, WindowFrame Frame, RaylibAudioOutput Audio);
 
-    /// <summary>The font being read, the code points its atlas is to hold and the cache it may come from.</summary>
-    private sealed record FontWork(Task<Font> Font, int[] CodePoints, ContentCache Cache);
+    /// <summary>The font being read, the look for its atlas in the cache, and the cache a new atlas goes to.</summary>
+    private sealed record FontWork(Task<Font> Font, Task<FontAtlasSource> Atlas, ContentCache Cache);
 }

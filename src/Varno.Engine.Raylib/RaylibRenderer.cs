@@ -122,10 +122,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var yMax = part.YMax >= 1f ? 1f + margin.Y : part.YMax;
         var corners = new QuadCorners
         {
-            P0 = OnQuad(quad, xMin, yMin), Uv0 = OnRegion(region, xMin, yMin),
-            P1 = OnQuad(quad, xMax, yMin), Uv1 = OnRegion(region, xMax, yMin),
-            P2 = OnQuad(quad, xMax, yMax), Uv2 = OnRegion(region, xMax, yMax),
-            P3 = OnQuad(quad, xMin, yMax), Uv3 = OnRegion(region, xMin, yMax),
+            P0 = OnQuad(quad, xMin, yMin),
+            Uv0 = OnRegion(region, xMin, yMin),
+            P1 = OnQuad(quad, xMax, yMin),
+            Uv1 = OnRegion(region, xMax, yMin),
+            P2 = OnQuad(quad, xMax, yMax),
+            Uv2 = OnRegion(region, xMax, yMax),
+            P3 = OnQuad(quad, xMin, yMax),
+            Uv3 = OnRegion(region, xMin, yMax),
         };
         _batch.Quad(region.TextureId, corners, color);
     }
@@ -168,10 +172,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             var pen = cell.bottomLeft - up * font.descender;
             var corners = new QuadCorners
             {
-                P0 = pen + across * picture.BoxMin.X + up * picture.BoxMin.Y, Uv0 = new Vector2(picture.UvTopLeft.X, picture.UvBottomRight.Y),
-                P1 = pen + across * picture.BoxMax.X + up * picture.BoxMin.Y, Uv1 = picture.UvBottomRight,
-                P2 = pen + across * picture.BoxMax.X + up * picture.BoxMax.Y, Uv2 = new Vector2(picture.UvBottomRight.X, picture.UvTopLeft.Y),
-                P3 = pen + across * picture.BoxMin.X + up * picture.BoxMax.Y, Uv3 = picture.UvTopLeft,
+                P0 = pen + across * picture.BoxMin.X + up * picture.BoxMin.Y,
+                Uv0 = new Vector2(picture.UvTopLeft.X, picture.UvBottomRight.Y),
+                P1 = pen + across * picture.BoxMax.X + up * picture.BoxMin.Y,
+                Uv1 = picture.UvBottomRight,
+                P2 = pen + across * picture.BoxMax.X + up * picture.BoxMax.Y,
+                Uv2 = new Vector2(picture.UvBottomRight.X, picture.UvTopLeft.Y),
+                P3 = pen + across * picture.BoxMin.X + up * picture.BoxMax.Y,
+                Uv3 = picture.UvTopLeft,
             };
             _batch.Quad(atlas.TextureId, corners, color);
         }

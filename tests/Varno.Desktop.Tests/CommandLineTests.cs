@@ -16,8 +16,20 @@ public sealed class CommandLineTests
         Assert.True(ok, error);
         Assert.Equal(new LaunchOptions
         {
-            Scene = "Home", Popup = "MessagePopup", Seed = -7, DataDirectory = "/tmp/v", WindowWidth = 800, WindowHeight = 1000, WindowSizeGiven = true,
-            Fullscreen = true, Frames = 90, Screenshot = "out.png", Headless = true, Autoplay = 3, Mode = "Bomb", OfflineAds = true,
+            Scene = "Home",
+            Popup = "MessagePopup",
+            Seed = -7,
+            DataDirectory = "/tmp/v",
+            WindowWidth = 800,
+            WindowHeight = 1000,
+            WindowSizeGiven = true,
+            Fullscreen = true,
+            Frames = 90,
+            Screenshot = "out.png",
+            Headless = true,
+            Autoplay = 3,
+            Mode = "Bomb",
+            OfflineAds = true,
         }, options);
     }
 

@@ -90,12 +90,12 @@ public static class ClipSynthesis
         return bytes;
     }
 
-    private static AudioClip? FromBytes(string name, byte[] bytes)
+    private static AudioClip? FromBytes(string name, ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length < 4 || (bytes.Length - 4) % sizeof(float) != 0) return null;
         var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes);
         if (rate <= 0) return null;
-        var samples = MemoryMarshal.Cast<byte, float>(bytes.AsSpan(4)).ToArray();
+        var samples = MemoryMarshal.Cast<byte, float>(bytes[4..]).ToArray();
         return new AudioClip(name, samples, rate);
     }
 

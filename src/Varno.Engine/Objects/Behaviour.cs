@@ -1,5 +1,5 @@
-using Varno.Engine.Core;
 using System.Collections;
+using Varno.Engine.Core;
 using Varno.Engine.Logging;
 using Varno.Engine.Tasks;
 
@@ -54,7 +54,18 @@ public abstract class Behaviour : Component
     protected virtual void OnDestroy() { }
 
     internal void InvokeAwake() => Guard(Awake, nameof(Awake));
-    internal void InvokeOnEnable() => Guard(OnEnable, nameof(OnEnable));
+    // Views recycled by scrolling lists are enabled and disabled every frame, so these are guarded without a delegate too.
+    internal void InvokeOnEnable()
+    {
+        try
+        {
+            OnEnable();
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(nameof(OnEnable), e);
+        }
+    }
     internal void InvokeStart() => Guard(Start, nameof(Start));
 
     // The frame hooks run every frame, so they are guarded without creating a delegate each time.
@@ -82,7 +93,18 @@ public abstract class Behaviour : Component
         }
     }
 
-    internal void InvokeOnDisable() => Guard(OnDisable, nameof(OnDisable));
+    internal void InvokeOnDisable()
+    {
+        try
+        {
+            OnDisable();
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(nameof(OnDisable), e);
+        }
+    }
+
     internal void InvokeOnDestroy() => Guard(OnDestroy, nameof(OnDestroy));
 
     /// <summary>Runs the task at once up to its first wait; it ends with its steps, when stopped, or with its host.</summary>

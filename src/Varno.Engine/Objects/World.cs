@@ -1,3 +1,4 @@
+using System.Buffers;
 using Varno.Engine.Core;
 using Varno.Engine.Logging;
 using Varno.Engine.Scenes;
@@ -172,18 +173,52 @@ internal static class World
     {
         if (gameObject.activeInHierarchy == active) return;
         gameObject.activeInHierarchy = active;
-        foreach (var component in gameObject.Components.ToArray())
+        if (ActivateComponents(gameObject, active)) ActivateChildren(gameObject, active);
+    }
+
+    /// <summary>
+    /// Runs the hooks on a copy of the component list, since a hook may add or remove components; the copy is rented,
+    /// so objects that come and go every frame (recycled list views) allocate nothing. False when a hook switched
+    /// the object back, which has already brought everything below it in line.
+    /// </summary>
+    private static bool ActivateComponents(GameObject gameObject, bool active)
+    {
+        var count = gameObject.Components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        gameObject.Components.CopyTo(components);
+        try
         {
-            // A hook that switched the object back has already brought everything below it in line.
-            if (gameObject.activeInHierarchy != active) return;
-            if (component is not Behaviour behaviour || behaviour.IsDestroyed) continue;
-            if (active) Activate(behaviour);
-            else Deactivate(behaviour, stopTasks: true);
+            for (var i = 0; i < count; i++)
+            {
+                if (gameObject.activeInHierarchy != active) return false;
+                if (components[i] is not Behaviour behaviour || behaviour.IsDestroyed) continue;
+                if (active) Activate(behaviour);
+                else Deactivate(behaviour, stopTasks: true);
+            }
+            return gameObject.activeInHierarchy == active;
         }
-        foreach (var child in gameObject.transform.Children.ToArray())
+        finally
         {
-            if (gameObject.activeInHierarchy != active) return;
-            SetHierarchyActive(child.gameObject, active && child.gameObject.activeSelf);
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+    }
+
+    private static void ActivateChildren(GameObject gameObject, bool active)
+    {
+        var count = gameObject.transform.Children.Count;
+        var children = ArrayPool<Transform>.Shared.Rent(count);
+        gameObject.transform.Children.CopyTo(children);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (gameObject.activeInHierarchy != active) return;
+                SetHierarchyActive(children[i].gameObject, active && children[i].gameObject.activeSelf);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 

@@ -43,6 +43,11 @@ public sealed class SpriteRasterizer
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         ArgumentOutOfRangeException.ThrowIfLessThan(stride, width * 4);
         if (rgba.Length < (height - 1) * stride + width * 4) throw new ArgumentException("The buffer is too small for the picture.", nameof(rgba));
+        if (sprite.picture is { } picture)
+        {
+            PictureResampler.Resample(picture, width, height, rgba, stride, premultiplied);
+            return;
+        }
         PrepareShapes(sprite, width, height);
         if (_row.Length < width)
         {

@@ -51,7 +51,7 @@ public sealed class ContentCache
     public string PathOf(string kind, byte[] key) => Path.Combine(_folder, $"{kind}-{Convert.ToHexString(key, 0, 12).ToLowerInvariant()}.bin");
 
     /// <summary>The content stored for the key, or null when there is none that can be trusted.</summary>
-    public byte[]? Read(string kind, byte[] key)
+    public ArraySegment<byte>? Read(string kind, byte[] key)
     {
         if (!IsEnabled) return null;
         var path = PathOf(kind, key);
@@ -102,7 +102,7 @@ public sealed class ContentCache
         }
     }
 
-    private static byte[]? Check(byte[] bytes, byte[] key, out string problem)
+    private static ArraySegment<byte>? Check(byte[] bytes, byte[] key, out string problem)
     {
         problem = string.Empty;
         if (bytes.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic) problem = "it is not a cache file";
@@ -110,7 +110,7 @@ public sealed class ContentCache
         else if (!bytes.AsSpan(8, HashBytes).SequenceEqual(key)) problem = "it was made from other inputs";
         else if (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8 + HashBytes)) != bytes.Length - HeaderBytes) problem = "it is truncated";
         else if (!SHA256.HashData(bytes.AsSpan(HeaderBytes)).AsSpan().SequenceEqual(bytes.AsSpan(12 + HashBytes, HashBytes))) problem = "its content is damaged";
-        return problem.Length == 0 ? bytes[HeaderBytes..] : null;
+        return problem.Length == 0 ? new ArraySegment<byte>(bytes, HeaderBytes, bytes.Length - HeaderBytes) : (ArraySegment<byte>?)null;
     }
 
     private static byte[]? ReadBounded(string path)
@@ -122,7 +122,7 @@ public sealed class ContentCache
         return bytes;
     }
 
-    private static byte[]? Reject(string path, string why)
+    private static ArraySegment<byte>? Reject(string path, string why)
     {
         Log.Warning($"Ignoring the cache file {path} because {why}; it is made again.");
         return null;

@@ -17,7 +17,6 @@ internal static class LinuxFiles
     private const int LOCK_EX = 2;
     private const int LOCK_NB = 4;
     private const int EWOULDBLOCK = 11;
-    private const int ELOOP = 40;
 
     // The two flags whose values differ between the 64-bit ARM and the x86 ABIs.
     private static readonly bool IsArm = RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64;
@@ -58,8 +57,6 @@ internal static class LinuxFiles
             close(fd);
         }
     }
-
-    public static bool IsLinkRefusal(IOException e) => e.HResult == ELOOP;
 
     private static IOException ErrorFor(string path, int errno)
     {

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Varno.Engine.Objects;
+using Varno.Engine.Rendering;
 using Varno.Engine.UI.Shapes;
 
 namespace Varno.Engine.UI;
 
 /// <summary>
 /// A vector picture: shapes drawn in order (later on top) in a unit box, and the aspect ratio (width ÷ height)
-/// the box is drawn for. It is plain data; the art is built elsewhere and a renderer draws it at any size.
+/// the box is drawn for; or, made with <see cref="FromPicture"/>, a decoded image drawn over the box. It is plain data; the art is built elsewhere and a renderer draws it at any size.
 /// </summary>
 public sealed class Sprite
 {
@@ -26,8 +27,18 @@ public sealed class Sprite
 
     public IReadOnlyList<SpriteShape> shapes { get; }
 
+    /// <summary>The pixels of a picture sprite (one made from a decoded image), drawn stretched over the box; none for a vector sprite.</summary>
+    public PixelImage? picture { get; private init; }
+
     /// <summary>Width ÷ height of the box the shapes are drawn for.</summary>
     public float aspect { get; }
+
+    /// <summary>A sprite that draws the picture's pixels over its box, for its own width ÷ height.</summary>
+    public static Sprite FromPicture(string name, PixelImage picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        return new Sprite(name, [], picture.width / (float)picture.height) { picture = picture };
+    }
 
     /// <summary>A regular hexagon filling its box; pointy-top has corners at the top and bottom.</summary>
     public static Sprite Hexagon(bool pointyTop)

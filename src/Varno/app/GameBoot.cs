@@ -10,6 +10,7 @@ using Varno.Progress;
 using Varno.Scenes;
 using Varno.Services;
 using Varno.Services.Ads;
+using Varno.Services.MoreGames;
 
 namespace Varno.App;
 
@@ -38,6 +39,7 @@ public static class GameBoot
     public static void Boot(GameSettings settings)
     {
         DesktopAds.Offline = settings.OfflineAds;
+        MoreGame.Endpoint = settings.CatalogueUrl;
         foreach (var (name, build) in Scenes) SceneManager.Register(name, build);
         SceneManager.StartSceneName = HomeScene.NAME;
         Varno_Controller.Create();

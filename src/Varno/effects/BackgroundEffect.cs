@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Varno.Engine.Objects;
 using Varno.Engine.Core;
+using Varno.Engine.Objects;
 using Varno.Engine.Tasks;
 using Varno.Framework.Utils;
 

@@ -6,9 +6,9 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Fonts;
+using Varno.Kit;
 using Varno.PlayScreen.Templates;
 using Varno.Widgets;
-using Varno.Kit;
 
 namespace Varno.Scenes;
 

@@ -186,7 +186,7 @@ public static partial class ClassicScene
         game.TipRotate = rotate;
         var boomTarget = Varno_TutorialStep.Bomb.Allowed[0];
         var boomPlace = new Vector2(0f, BOARD_Y) + BoardLayout.PlacePosition(Varno_BoardShapes.Classic(), boomTarget.x, boomTarget.y);
-        var boom = Tip("TipBoom", area, "Three 7s make a boom that clears their neighbours");
+        var boom = Tip("TipBoom", area, "Make three 7s meet for a boom");
         TipPointers.AddDrag(boom.transform, slot, boomPlace);
         game.TipBoom = boom;
     }

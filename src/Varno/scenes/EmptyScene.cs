@@ -1,5 +1,5 @@
-using Varno.Engine.Objects;
 using Varno.Art;
+using Varno.Engine.Objects;
 using Varno.Engine.Rendering;
 using Varno.Widgets;
 

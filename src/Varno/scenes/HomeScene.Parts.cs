@@ -6,8 +6,8 @@ using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Fonts;
-using Varno.Screens;
 using Varno.Kit;
+using Varno.Screens;
 
 namespace Varno.Scenes;
 
@@ -41,4 +41,5 @@ public static partial class HomeScene
         UiKit.Label("Caption", area, caption, GameFonts.Regular, CAPTION_FONT_SIZE, MutedText, position - new Vector2(0f, ROUND_BUTTON_SIZE / 2f + 26f),
             new Vector2(160f, 36f));
         return button;
-    }}
+    }
+}

@@ -3,10 +3,11 @@ using Varno.Art;
 using Varno.Art.Sprites;
 using Varno.Engine.Objects;
 using Varno.Engine.Platform;
+using Varno.Kit;
 using Varno.Screens;
 using Varno.Screens.Home;
 using Varno.Screens.Shop;
-using Varno.Kit;
+using Varno.Services;
 
 namespace Varno.Scenes;
 
@@ -49,7 +50,8 @@ public static partial class HomeScene
         var style = RoundButton(STYLE_BUTTON, area, HomeIcons.Style, "Styles", new Vector2(ICON_SPACING, ICON_ROW_Y));
         UiKit.Label("Version", area, $"v{Application.version}", GameFonts.Regular, 22, MutedText,
             new Vector2(0f, VERSION_Y), new Vector2(300f, 36f));
-        area.gameObject.AddComponent<HomeView>().Setup(option, leaderboard, play, style);
+        leaderboard.gameObject.AddComponent<LeaderboardButton>();
+        area.gameObject.AddComponent<HomeView>().Setup(option, play, style);
         area.gameObject.AddComponent<HomeBackKey>();
     }
 

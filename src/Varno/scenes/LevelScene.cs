@@ -6,12 +6,12 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Layout;
+using Varno.Kit;
 using Varno.Screens;
 using Varno.Screens.Home;
-using Varno.Screens.Shop;
 using Varno.Screens.Level;
+using Varno.Screens.Shop;
 using Varno.Services;
-using Varno.Kit;
 
 namespace Varno.Scenes;
 
@@ -26,6 +26,8 @@ public static class LevelScene
     public const string LIST = "Levels";
     public const string RATE_GIFT = "RateGift";
     public const string RATE_BUTTON = "RateButton";
+    public const string SEPARATOR = "Separator";
+    public const string END_MARKER = "End";
     public const string TITLE = "Choose a Mode";
     public const string RATE_TITLE = "Rate Varno";
     public const string RATE_CONTENT = "Give us a review";
@@ -50,6 +52,8 @@ public static class LevelScene
         var view = area.gameObject.AddComponent<LevelView>();
         view.SetList(home, LevelItemTemplate.Template, list);
         view.SetRateGift(rate, rateButton);
+        var (separator, end) = BuildMarkers(list);
+        view.SetMarkers(separator, end);
     }
 
     private static RectTransform BuildList(RectTransform area)
@@ -82,6 +86,18 @@ public static class LevelScene
         var button = UiKit.Sounding(face.gameObject.AddComponent<Button>());
         face.gameObject.AddComponent<RatingButton>();
         return (entry.gameObject, button);
+    }
+
+    /// <summary>A thin rule to part entries and a row of three small hexagons to close the list; the screen keeps both hidden.</summary>
+    private static (GameObject Separator, GameObject End) BuildMarkers(RectTransform list)
+    {
+        var separator = UiKit.Picture(SEPARATOR, list, GameSprites.PillButton, Palette.PanelBorder, Vector2.Zero, new Vector2(ListSize.X - 80f, 4f));
+        var end = UiKit.Rect(END_MARKER, list, Vector2.Zero, new Vector2(120f, 30f));
+        for (var i = -1; i <= 1; i++)
+        {
+            UiKit.Icon("Hex", end, GameSprites.Cell, Palette.PanelBorder, new Vector2(36f * i, 0f), 24f);
+        }
+        return (separator.gameObject, end.gameObject);
     }
 
     private static void Card(RectTransform entry, Vector2 size, Color border)

@@ -6,8 +6,8 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
-using Varno.Widgets;
 using Varno.Kit;
+using Varno.Widgets;
 
 namespace Varno.Screens;
 

@@ -14,7 +14,6 @@ namespace Varno.Screens;
 /// <summary>
 /// Builds the option popup: a column of home, restart, tutorial, more and publisher buttons, and a row of the
 /// sound, music and reminder switches below them; the column and the row close up around what the popup hides.
-/// The more-games list does not exist yet, so the more button is built switched off.
 /// </summary>
 public static class OptionPopupTemplate
 {
@@ -55,8 +54,7 @@ public static class OptionPopupTemplate
         var home = UiKit.LabelButton(HOME_BUTTON, column, HOME_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         var reset = UiKit.LabelButton(RESET_BUTTON, column, RESET_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         var tutorial = UiKit.LabelButton(TUTORIAL_BUTTON, column, TUTORIAL_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
-        var more = UiKit.LabelButton(MORE_BUTTON, column, MORE_LABEL, Palette.PanelBorder, Vector2.Zero, ButtonSize);
-        more.interactable = false;
+        var more = UiKit.LabelButton(MORE_BUTTON, column, MORE_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         var publisher = UiKit.LabelButton(PUBLISHER_BUTTON, column, PUBLISHER_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         publisher.gameObject.AddComponent<PublisherButton>();
         var switches = BuildSwitchRow(panel);

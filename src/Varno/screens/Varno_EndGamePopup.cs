@@ -1,14 +1,14 @@
 using Varno.Audio;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
+using Varno.Engine.Rendering;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
 using Varno.Framework.Utils;
 using Varno.Platform;
-using Varno.Services.Sharing;
 using Varno.Progress;
+using Varno.Services.Sharing;
 using Varno.Widgets;
-using Varno.Engine.Rendering;
 
 namespace Varno.Screens;
 

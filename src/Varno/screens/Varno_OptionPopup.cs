@@ -6,8 +6,8 @@ using Varno.Progress;
 namespace Varno.Screens;
 
 /// <summary>
-/// The options of the screen beneath: on the home screen the tutorial, more, the publisher's page and the
-/// reminder switch, during a game going home and restarting, each of those two after a confirmation.
+/// The options of the screen beneath: on the home screen the tutorial, the list of more games (opened over this
+/// popup), the publisher's page and the reminder switch, during a game going home and restarting, each of those two after a confirmation.
 /// </summary>
 public class Varno_OptionPopup : Varno_BasePopup
 {
@@ -24,17 +24,19 @@ public class Varno_OptionPopup : Varno_BasePopup
     private readonly Action _homeListener;
     private readonly Action _resetListener;
     private readonly Action _tutorialListener;
+    private readonly Action _moreListener;
 
     public Varno_OptionPopup()
     {
         _homeListener = OnClickHomeButtonHandler;
         _resetListener = OnClickResetButtonHandler;
         _tutorialListener = OnClickTutorialButtonHandler;
+        _moreListener = OnClickMoreButtonHandler;
     }
 
     public override string PopupName => BasePopupName.OPTION_POPUP;
 
-    /// <summary>Scene data: the four buttons; the more button is bound by the layout, not by the popup.</summary>
+    /// <summary>Scene data: the four buttons.</summary>
     public void SetViews(Button homeButton, Button resetButton, Button tutorialButton, Button? moreButton)
     {
         _homeButton = homeButton;
@@ -75,6 +77,7 @@ public class Varno_OptionPopup : Varno_BasePopup
         if (_homeButton.IsAlive()) _homeButton.onClick.AddListener(_homeListener);
         if (_resetButton.IsAlive()) _resetButton.onClick.AddListener(_resetListener);
         if (_tutorialButton.IsAlive()) _tutorialButton.onClick.AddListener(_tutorialListener);
+        if (_moreButton.IsAlive()) _moreButton.onClick.AddListener(_moreListener);
     }
 
     protected override void OnRemoveEvent()
@@ -83,6 +86,7 @@ public class Varno_OptionPopup : Varno_BasePopup
         if (_homeButton.IsAlive()) _homeButton.onClick.RemoveListener(_homeListener);
         if (_resetButton.IsAlive()) _resetButton.onClick.RemoveListener(_resetListener);
         if (_tutorialButton.IsAlive()) _tutorialButton.onClick.RemoveListener(_tutorialListener);
+        if (_moreButton.IsAlive()) _moreButton.onClick.RemoveListener(_moreListener);
     }
 
     private void OnClickHomeButtonHandler() => HideAndConfirm(CONFIRM_CONTENT_HOME, OnConfirmHome);
@@ -94,6 +98,12 @@ public class Varno_OptionPopup : Varno_BasePopup
     {
         HidePopupSelf();
         Varno_GameManager.Instance.StartGame(Varno_GameModeId.Classic, true);
+    }
+
+    private static void OnClickMoreButtonHandler()
+    {
+        var manager = PopupManager.Instance;
+        if (manager.IsAlive()) manager.ShowPopup(Varno_PopupName.MORE_GAMES_POPUP, null, 0f);
     }
 
     private void HideAndConfirm(string content, Action<bool> handler)

@@ -4,45 +4,71 @@ using Varno.Engine.Logging;
 namespace Varno.Services;
 
 /// <summary>
-/// The facade of the platform's leaderboard and achievements. The game services are switched off in this build:
-/// every operation does nothing and calls nothing back, and the first use says so once in the log.
+/// The facade of the platform's leaderboard and achievements. It forwards to <see cref="Provider"/>; while none is
+/// set the game services are switched off, as in this build: every operation does nothing and calls nothing back,
+/// and the first use says so once in the log.
 /// </summary>
-public static class GameServicesHelper
+public static partial class GameServicesHelper
 {
     private static bool _reported;
 
-    static GameServicesHelper() => StaticState.Register(() => _reported = false);
-
-    /// <summary>The signed-in player's id; nobody signs in while the services are off.</summary>
-    public static string MyId
+    static GameServicesHelper() => StaticState.Register(() =>
     {
-        get
+        _reported = false;
+        Provider = null;
+    });
+
+    /// <summary>The platform's game services, or null while they are switched off.</summary>
+    public static IGameServicesProvider? Provider { get; set; }
+
+    /// <summary>The signed-in player's id; empty while nobody is signed in.</summary>
+    public static string MyId => Services() is { } services ? services.PlayerId : string.Empty;
+
+    public static bool IsAuthenticated => Services() is { } services && services.IsAuthenticated;
+
+    public static void Login(Action<bool>? callback) => Services()?.Login(callback);
+
+    public static void PostScore(string leaderboardId, int score, Action<bool>? callback) => Services()?.PostScore(leaderboardId, score, callback);
+
+    public static void ShowLeaderboard(string leaderboardId) => Services()?.ShowLeaderboard(leaderboardId);
+
+    public static void ShowLeaderboard() => Services()?.ShowLeaderboard(null);
+
+    public static void ShowAchievement() => Services()?.ShowAchievement();
+
+    public static void ReportAchievement(string achievementId, float progress) => Services()?.ReportAchievement(achievementId, progress);
+
+    /// <summary>
+    /// Loads the best <paramref name="rowCount"/> rows of the leaderboard with their players' profiles and hands
+    /// them, best first, to <paramref name="callback"/> with the leaderboard's id; a row whose player is unknown
+    /// keeps no profile.
+    /// </summary>
+    public static void GetPlayerScores(string leaderboardId, int rowCount, Action<string, List<PlayerScore>>? callback)
+    {
+        if (Services() is not { } services) return;
+        services.LoadScores(leaderboardId, rowCount, scores =>
         {
-            ReportSwitchedOff();
-            return string.Empty;
-        }
+            var ids = scores.Select(score => score.UserId).Distinct(StringComparer.Ordinal).ToList();
+            services.LoadUsers(ids, users =>
+                callback?.Invoke(leaderboardId, scores.Select(score => new PlayerScore(FindUser(users, score.UserId), score)).ToList()));
+        });
     }
 
-    public static bool IsAuthenticated
+    private static UserProfile? FindUser(IReadOnlyList<UserProfile> users, string userId)
     {
-        get
+        foreach (var user in users)
         {
-            ReportSwitchedOff();
-            return false;
+            if (string.Equals(user.Id, userId, StringComparison.Ordinal)) return user;
         }
+        return null;
     }
 
-    public static void Login(Action<bool>? callback) => ReportSwitchedOff();
-
-    public static void PostScore(string leaderboardId, int score, Action<bool>? callback) => ReportSwitchedOff();
-
-    public static void ShowLeaderboard(string leaderboardId) => ReportSwitchedOff();
-
-    public static void ShowLeaderboard() => ReportSwitchedOff();
-
-    public static void ShowAchievement() => ReportSwitchedOff();
-
-    public static void ReportAchievement(string achievementId, float progress) => ReportSwitchedOff();
+    private static IGameServicesProvider? Services()
+    {
+        if (Provider is { } provider) return provider;
+        ReportSwitchedOff();
+        return null;
+    }
 
     private static void ReportSwitchedOff()
     {

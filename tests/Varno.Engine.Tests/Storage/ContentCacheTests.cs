@@ -27,7 +27,7 @@ public sealed class ContentCacheTests : EngineTest
 
         _cache.Write("thing", _key, Content);
 
-        Assert.Equal(Content, _cache.Read("thing", _key));
+        Assert.Equal(Content, _cache.Read("thing", _key)!.Value.ToArray());
         Assert.Null(_cache.Read("thing", ContentCache.KeyOf("thing", [1, 2, 4])));
         Assert.Equal(Path.Combine(DataDirectory, ContentCache.FolderName), Path.GetDirectoryName(EntryPath));
         Assert.Empty(Host.Log.Warnings);
@@ -75,7 +75,7 @@ public sealed class ContentCacheTests : EngineTest
         Assert.Single(Host.Log.Warnings, w => w.Message.Contains(EntryPath, StringComparison.Ordinal));
 
         _cache.Write("thing", _key, Content);
-        Assert.Equal(Content, _cache.Read("thing", _key));
+        Assert.Equal(Content, _cache.Read("thing", _key)!.Value.ToArray());
         Assert.False(NoFollowFile.IsLink(EntryPath), kind);
     }
 

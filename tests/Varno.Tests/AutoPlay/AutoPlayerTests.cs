@@ -1,9 +1,9 @@
 using Varno.App;
 using Varno.AutoPlay;
 using Varno.Engine.Hosting;
+using Varno.Engine.Logging;
 using Varno.Engine.Objects;
 using Varno.Framework.Popup;
-using Varno.Engine.Logging;
 using Varno.Progress;
 
 namespace Varno.Tests.AutoPlay;

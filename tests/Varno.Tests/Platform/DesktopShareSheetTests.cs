@@ -1,9 +1,9 @@
 using System.Globalization;
 using Varno.Engine.Core;
+using Varno.Engine.Rendering;
 using Varno.Framework.Popup;
 using Varno.Platform;
 using Varno.Tests.Screens;
-using Varno.Engine.Rendering;
 
 namespace Varno.Tests.Platform;
 

@@ -27,7 +27,7 @@ public sealed class OptionPopupTests : ScreenTest
 
         string[] buttons = [HOME_BUTTON, RESET_BUTTON, TUTORIAL_BUTTON, MORE_BUTTON];
         Assert.Equal(shown, buttons.Where(name => ChildObject(popup, name).activeSelf));
-        Assert.False(Child<Button>(popup, MORE_BUTTON).interactable);
+        Assert.True(Child<Button>(popup, MORE_BUTTON).interactable);
         Assert.Empty(Host.Log.Errors);
     }
 

@@ -14,6 +14,7 @@ internal static class HoleCutter
     /// spans a pixel, no pixel is left partly covered by both halves, which would show as a faint line.
     /// </summary>
     private const float OVERLAP_SHARE = 0.4f;
+    /// <summary>How near the cut line a clipped point lies, as a share of the line's distance from zero, so outlines in canvas units hundreds wide are met as surely as unit ones.</summary>
     private const float ON_LINE = 1e-5f;
 
     /// <summary>Both outlines counter-clockwise; the hole lies inside the outer outline and every vertical line meets it at most once.</summary>
@@ -43,10 +44,11 @@ internal static class HoleCutter
     /// <summary>The index of the point where the outline runs along the cut line to the next point.</summary>
     private static int CutEdgeStart(Vector2[] points, float cut)
     {
+        var tolerance = ON_LINE * MathF.Max(1f, MathF.Abs(cut));
         for (var i = 0; i < points.Length; i++)
         {
             var next = points[(i + 1) % points.Length];
-            if (MathF.Abs(points[i].X - cut) < ON_LINE && MathF.Abs(next.X - cut) < ON_LINE) return i;
+            if (MathF.Abs(points[i].X - cut) < tolerance && MathF.Abs(next.X - cut) < tolerance) return i;
         }
         throw new ArgumentException("The outline does not reach across the cut line.");
     }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Varno.Engine.Core;
+using Varno.Engine.Objects;
 
 namespace Varno.Framework.Utils;
 
@@ -23,4 +25,12 @@ public static class GameUtils
 
     /// <summary>True when a draw from 0..99 of the engine generator is at most <paramref name="percent"/>.</summary>
     public static bool CheckByPercent(float percent) => Rng.Range(0, 100) <= percent;
+
+    /// <summary>A box centred on the rectangle's local position, as wide and high as the rectangle and flat.</summary>
+    public static Bounds GetBoundsByRectangle(RectTransform rectangle)
+    {
+        ArgumentNullException.ThrowIfNull(rectangle);
+        var size = rectangle.rect.size;
+        return new Bounds(rectangle.localPosition, new Vector3(size.X, size.Y, 0f));
+    }
 }

@@ -5,8 +5,8 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
-using Varno.Screens;
 using Varno.Kit;
+using Varno.Screens;
 
 namespace Varno.Platform.Ads;
 

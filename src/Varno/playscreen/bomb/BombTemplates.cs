@@ -6,8 +6,8 @@ using Varno.Engine.Objects;
 using Varno.Engine.Physics;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Shapes;
-using Varno.PlayScreen.Templates;
 using Varno.Kit;
+using Varno.PlayScreen.Templates;
 
 namespace Varno.PlayScreen.Bomb;
 

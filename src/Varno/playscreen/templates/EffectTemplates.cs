@@ -6,8 +6,8 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Shapes;
-using Varno.PlayScreen.Effects;
 using Varno.Kit;
+using Varno.PlayScreen.Effects;
 
 namespace Varno.PlayScreen.Templates;
 

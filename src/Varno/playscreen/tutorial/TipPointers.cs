@@ -4,8 +4,8 @@ using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
-using Varno.PlayScreen.Templates;
 using Varno.Kit;
+using Varno.PlayScreen.Templates;
 using Varno.Widgets;
 
 namespace Varno.PlayScreen.Tutorial;

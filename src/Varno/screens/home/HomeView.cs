@@ -15,7 +15,8 @@ namespace Varno.Screens.Home;
 
 /// <summary>
 /// The home screen: the first-start coin gift, the style chooser offered once, the music, and the option,
-/// leaderboard, play and style buttons. Its back key is <see cref="HomeBackKey"/>'s.
+/// play and style buttons; the leaderboard button is a <see cref="LeaderboardButton"/> of its own. Its back key is
+/// <see cref="HomeBackKey"/>'s.
 /// </summary>
 public class HomeView : BaseView
 {
@@ -28,11 +29,9 @@ public class HomeView : BaseView
     public const string PLAY_CLASSIC_FIRST_CONTENT = "You need play Classic Mode first";
 
     private Button? _optionButton;
-    private Button? _leaderboardButton;
     private Button? _playButton;
     private Button? _styleButton;
     private readonly Action _optionListener;
-    private readonly Action _leaderboardListener;
     private readonly Action _playListener;
     private readonly Action _styleListener;
     private readonly Action<bool> _reviewHandler = OnReviewAnswered;
@@ -40,16 +39,14 @@ public class HomeView : BaseView
     public HomeView()
     {
         _optionListener = OnClickOptionButtonHandler;
-        _leaderboardListener = OnClickLeaderboardButtonHandler;
         _playListener = OnClickPlayButtonHandler;
         _styleListener = OnClickStyleButtonHandler;
     }
 
-    /// <summary>Scene data: the four buttons.</summary>
-    public void Setup(Button optionButton, Button leaderboardButton, Button playButton, Button styleButton)
+    /// <summary>Scene data: the option, play and style buttons.</summary>
+    public void Setup(Button optionButton, Button playButton, Button styleButton)
     {
         _optionButton = optionButton;
-        _leaderboardButton = leaderboardButton;
         _playButton = playButton;
         _styleButton = styleButton;
     }
@@ -80,7 +77,6 @@ public class HomeView : BaseView
     protected override void OnAddEvent()
     {
         Listen(_optionButton, _optionListener);
-        Listen(_leaderboardButton, _leaderboardListener);
         Listen(_playButton, _playListener);
         Listen(_styleButton, _styleListener);
     }
@@ -88,7 +84,6 @@ public class HomeView : BaseView
     protected override void OnRemoveEvent()
     {
         Unlisten(_optionButton, _optionListener);
-        Unlisten(_leaderboardButton, _leaderboardListener);
         Unlisten(_playButton, _playListener);
         Unlisten(_styleButton, _styleListener);
     }
@@ -112,8 +107,6 @@ public class HomeView : BaseView
     }
 
     private void OnClickOptionButtonHandler() => ShowPopup(BasePopupName.OPTION_POPUP);
-
-    private void OnClickLeaderboardButtonHandler() => GameServicesHelper.ShowLeaderboard();
 
     private void OnClickPlayButtonHandler() => SceneLoader.Load(Varno_SceneName.Level);
 

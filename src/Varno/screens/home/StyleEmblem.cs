@@ -3,9 +3,9 @@ using Varno.Art;
 using Varno.Art.Sprites;
 using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
+using Varno.Kit;
 using Varno.PlayScreen;
 using Varno.Screens.Style;
-using Varno.Kit;
 
 namespace Varno.Screens.Home;
 

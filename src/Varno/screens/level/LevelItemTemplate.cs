@@ -4,8 +4,8 @@ using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
-using Varno.Widgets;
 using Varno.Kit;
+using Varno.Widgets;
 
 namespace Varno.Screens.Level;
 

@@ -20,6 +20,8 @@ public class LevelView : BaseView
     private Button? _homeButton;
     private Template<Varno_LevelItem>? _baseLevelItem;
     private Transform? _contentTransform;
+    private GameObject? _baseLineTransform;
+    private GameObject? _endTransform;
     private GameObject? _rateTransform;
     private Button? _rateButton;
     private bool _rateGift = Varno_StoredKeys.DEFAULT_RATE_GIFT;
@@ -44,6 +46,13 @@ public class LevelView : BaseView
         _contentTransform = contentTransform;
     }
 
+    /// <summary>Scene data: the separator template and the end marker, both kept hidden.</summary>
+    public void SetMarkers(GameObject baseLineTransform, GameObject endTransform)
+    {
+        _baseLineTransform = baseLineTransform;
+        _endTransform = endTransform;
+    }
+
     /// <summary>Scene data: the rate-gift entry, placed in the list's container, and its button.</summary>
     public void SetRateGift(GameObject rateTransform, Button rateButton)
     {
@@ -53,6 +62,8 @@ public class LevelView : BaseView
 
     protected override void OnInit()
     {
+        if (_baseLineTransform.IsAlive()) _baseLineTransform.SetActive(false);
+        if (_endTransform.IsAlive()) _endTransform.SetActive(false);
         CreateEntries();
         if (_rateTransform.IsAlive()) _rateTransform.transform.SetAsLastSibling();
         _rateGift = StorageManager.LoadBool(Varno_StaticData.RATE_GIFT_KEY, Varno_StoredKeys.DEFAULT_RATE_GIFT);

@@ -2,8 +2,8 @@ using Varno.Art;
 using Varno.Engine.Objects;
 using Varno.Framework.Dialogs;
 using Varno.Framework.Popup;
-using Varno.Services;
 using Varno.Kit;
+using Varno.Services;
 
 namespace Varno.Screens.Shop;
 

@@ -3,13 +3,13 @@ using System.Globalization;
 using Varno.Engine.Logging;
 using Varno.Engine.Objects;
 using Varno.Engine.Platform;
+using Varno.Engine.Rendering;
+using Varno.Engine.Storage;
 using Varno.Engine.Tasks;
 using Varno.Framework.Popup;
 using Varno.Framework.Utils;
 using Varno.Framework.Views;
 using Varno.Platform;
-using Varno.Engine.Rendering;
-using Varno.Engine.Storage;
 
 namespace Varno.Services.Sharing;
 

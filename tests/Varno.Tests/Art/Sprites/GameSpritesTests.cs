@@ -1,9 +1,9 @@
 using System.Numerics;
 using Varno.Art.Sprites;
 using Varno.Engine.Core;
+using Varno.Engine.Rendering;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Shapes;
-using Varno.Engine.Rendering;
 
 namespace Varno.Tests.Art.Sprites;
 

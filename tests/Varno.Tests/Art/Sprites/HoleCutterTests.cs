@@ -34,4 +34,24 @@ public sealed class HoleCutterTests
             }
         }
     }
+
+    /// <summary>Rings in canvas units, up to a wide window's size, where a fixed tolerance is finer than a float's step.</summary>
+    [Fact]
+    public void RingsOfAnySizeInCanvasUnitsAreCut()
+    {
+        const float thickness = 6f;
+        for (var width = 14; width <= 2400; width += 7)
+        {
+            foreach (var height in new[] { 14, 61, 333, 960, 1777, 2400 })
+            {
+                var radius = Math.Min(width, height) / 2f;
+                var outer = Outline.RoundedBox(0f, 0f, width, height, radius);
+                var hole = Outline.RoundedBox(thickness, thickness, width - thickness, height - thickness, Math.Max(radius - thickness, 0.5f));
+
+                var halves = HoleCutter.Pierce(outer, hole);
+
+                Assert.Equal(2, halves.Length);
+            }
+        }
+    }
 }

@@ -50,7 +50,12 @@ public sealed class BombModeTests : BiggerAndBombGameTest
         StartEmptyBoard();
         var expected = new Dictionary<int, string[]>
         {
-            [1] = [], [4] = [], [5] = ["9"], [6] = ["8"], [9] = ["5"], [10] = ["4", "9"],
+            [1] = [],
+            [4] = [],
+            [5] = ["9"],
+            [6] = ["8"],
+            [9] = ["5"],
+            [10] = ["4", "9"],
         };
 
         for (var turn = 1; turn <= QuietCells.Length; turn++)

@@ -39,6 +39,22 @@ public sealed class PauseAndBackKeyTests : ClassicGameTest
     }
 
     [Fact]
+    public void TheBackKeyInTheFrameAfterPauseClosesThePausePopupInsteadOfBeingLost()
+    {
+        StartSettledGame();
+
+        Click(Game.PauseButton!);
+        Host.Keys.Press(Key.Escape);
+        Frames(30);
+
+        Assert.Equal(0, Shown(BasePopupName.OPTION_POPUP));
+        Assert.False(PopupManager.Instance!.HasActivePopup);
+        Host.Keys.Press(Key.Escape);
+        Frames(3);
+        Assert.Equal(1, Shown(BasePopupName.OPTION_POPUP));
+    }
+
+    [Fact]
     public void ToolsAndTheBackKeyDuringATurnNeitherReplayTheTurnNorLoseThePiece()
     {
         StartSettledGame(() => StorageManager.Save(CoinManager.COIN_KEY, 100));

@@ -279,4 +279,51 @@ public sealed class TutorialTests : ClassicGameTest
         WaitForNewGame(null);
         AssertNormalGameStart();
     }
+
+    [Fact]
+    public void EachStepHasAHintOfItsOwnTwoHintsAreNeverDrawnAtOnceAndTheHandHoldsStillWhileTheTurnPlays()
+    {
+        StartTutorial();
+        var tips = new[] { Game.TipDrag!, Game.TipRotate!, Game.TipBoom! };
+        var hints = tips.Select(tip => tip.GetComponentInChildren<Text>(includeInactive: true)!.text).ToArray();
+        Assert.Equal(3, hints.Distinct().Count());
+        var mostAtOnce = 0;
+        var drawnInStep = new List<int[]>();
+        var handMovedDuringTurn = false;
+
+        for (var step = 0; step < 3; step++)
+        {
+            var hand = tips[step].GetComponentInChildren<Varno_TipPointer>(includeInactive: true)!.Hand!;
+            var drawn = new HashSet<int>();
+            void Watch()
+            {
+                var now = Enumerable.Range(0, tips.Length).Where(i => IsDrawn(tips[i])).ToList();
+                mostAtOnce = Math.Max(mostAtOnce, now.Count);
+                drawn.UnionWith(now);
+            }
+            for (var i = 0; i < 30; i++)
+            {
+                Frame();
+                Watch();
+            }
+            while (step == 1 && Piece.RotateType != 4) TapPiece();
+            DropPieceOn(2, 2);
+            var last = hand.anchoredPosition;
+            for (var i = 0; i < 600 && Game.CurrentGroupCell is null; i++)
+            {
+                Frame();
+                Watch();
+                if (hand.gameObject.activeInHierarchy && hand.anchoredPosition != last) handMovedDuringTurn = true;
+                last = hand.anchoredPosition;
+            }
+            drawnInStep.Add(drawn.Order().ToArray());
+        }
+
+        Assert.Equal(1, mostAtOnce);
+        Assert.Equal([[0, 1], [1, 2], [2]], drawnInStep);
+        Assert.False(handMovedDuringTurn);
+    }
+
+    private static bool IsDrawn(Component tip) =>
+        tip.gameObject.activeInHierarchy && (tip.GetComponent<CanvasGroup>() is not { } group || group.alpha > 0.01f);
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Varno.Engine.Core;
+using Varno.Engine.Objects;
 using Varno.Framework.Utils;
 
 namespace Varno.Tests.Framework.Utils;
@@ -79,5 +81,24 @@ public sealed class GameUtilsTests : IDisposable
         var successes = Enumerable.Range(0, 10000).Count(_ => GameUtils.CheckByPercent(percent));
 
         Assert.InRange(successes, fewest, most);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 30f, -20f, 100f, 50f)]
+    [InlineData(0f, 0f, -12f, 7f, 40f, 260f)]
+    public void TheBoundsOfARectangleAreCentredOnItsLocalPositionAndAsLargeAsItIsFlat(float pivotX, float pivotY, float x, float y, float width, float height)
+    {
+        var rect = new GameObject("rect").AddComponent<RectTransform>();
+        rect.pivot = new Vector2(pivotX, pivotY);
+        rect.sizeDelta = new Vector2(width, height);
+        rect.anchoredPosition = new Vector2(x, y);
+
+        var bounds = GameUtils.GetBoundsByRectangle(rect);
+
+        Assert.Equal(rect.localPosition, bounds.center);
+        Assert.Equal(new Vector3(width, height, 0f), bounds.size);
+        Assert.True(bounds.Contains(rect.localPosition + new Vector3(width / 2f, -height / 2f, 0f)));
+        Assert.False(bounds.Contains(rect.localPosition + new Vector3(width / 2f + 0.01f, 0f, 0f)));
+        Assert.False(bounds.Contains(rect.localPosition + new Vector3(0f, 0f, 0.01f)));
     }
 }

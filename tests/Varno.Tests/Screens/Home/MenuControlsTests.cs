@@ -90,4 +90,18 @@ public sealed class MenuControlsTests : MenuTest
         Assert.True(Child<Button>(options, SOUND_BUTTON).gameObject.activeSelf);
         Assert.True(Child<Button>(options, MUSIC_BUTTON).gameObject.activeSelf);
     }
+
+    [Fact]
+    public void TheRankingButtonOpensTheLeaderboardsOncePerClick()
+    {
+        StartPastTheFirstVisit("Home");
+        var platform = new Varno.Tests.Services.LeaderboardPlatform();
+        GameServicesHelper.Provider = platform;
+        var ranking = Child<LeaderboardButton>(Single<Varno.Screens.Home.HomeView>(), Varno.Scenes.HomeScene.LEADERBOARD_BUTTON);
+
+        Click(ranking);
+        Click(ranking);
+
+        Assert.Equal(["show all", "show all"], platform.Requests);
+    }
 }

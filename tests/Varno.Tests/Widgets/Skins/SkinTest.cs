@@ -41,7 +41,12 @@ public abstract class SkinTest : IDisposable
         _host?.Dispose();
         _host = HeadlessHost.Start(new HostOptions
         {
-            DataDirectory = _dataDirectory, Seed = 1, Width = 540, Height = 960, Boot = GameBoot.Boot, Scene = scene,
+            DataDirectory = _dataDirectory,
+            Seed = 1,
+            Width = 540,
+            Height = 960,
+            Boot = GameBoot.Boot,
+            Scene = scene,
         });
         Host.Frame();
     }
