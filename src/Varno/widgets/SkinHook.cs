@@ -1,3 +1,4 @@
+using System.Numerics;
 using Varno.Art;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
@@ -24,7 +25,7 @@ public static class SkinHook
 
     /// <summary>The light counterpart of <paramref name="dark"/> for <paramref name="graphic"/> where it lies now.</summary>
     public static Color LightFor(Graphic graphic, Color dark) =>
-        LightPalette.TryCounterpart(dark, graphic is Text, IsOnScreen(graphic) || IsOnSurface(graphic.transform.parent), out var light) ? light : dark;
+        LightPalette.TryCounterpart(dark, graphic is Text, IsOnScreen(graphic) || IsOnSurface(graphic), out var light) ? light : dark;
 
     /// <summary>Marks <paramref name="graphic"/> as drawn on the screen's background and judges its skin again.</summary>
     public static T OnScreen<T>(T graphic) where T : Graphic
@@ -46,19 +47,43 @@ public static class SkinHook
     }
 
     /// <summary>
-    /// True when the nearest visible picture under <paramref name="parent"/> is a surface that turns light, or there is none
-    /// and the graphic lies on the screen's background.
+    /// True when the nearest visible picture drawn under <paramref name="graphic"/> is a surface that turns light, or
+    /// there is none and the graphic lies on the screen's background. A picture is under it when it is an ancestor, or
+    /// an earlier opaque sibling of the graphic or of an ancestor whose box holds the graphic's middle (a label laid
+    /// over a card that is its sibling); a see-through sibling such as a dimming layer lets the screen show.
     /// </summary>
-    private static bool IsOnSurface(Transform? parent)
+    private static bool IsOnSurface(Graphic graphic)
     {
-        for (var node = parent; node.IsAlive(); node = node.parent)
+        var middle = RectTransformUtility.GetScreenRect(graphic.rectTransform).center;
+        for (var node = graphic.transform; node.IsAlive(); node = node.parent)
         {
             if (node.GetComponent<SkinNeutralArea>().IsAlive()) return false;
-            var image = node.GetComponent<Image>();
-            if (!image.IsAlive() || image.color.a <= 0f) continue;
+            var image = node == graphic.transform ? null : Visible(node);
+            image ??= EarlierSiblingUnder(node, middle);
+            if (image is null) continue;
             var skin = image.GetComponent<DarkLightSkinGraphic>();
             return skin.IsAlive() && skin.DarkColor != skin.LightColor;
         }
         return true;
+    }
+
+    private static Image? EarlierSiblingUnder(Transform node, Vector2 middle)
+    {
+        var parent = node.parent;
+        if (!parent.IsAlive()) return null;
+        for (var i = node.GetSiblingIndex() - 1; i >= 0; i--)
+        {
+            var sibling = parent.GetChild(i);
+            if (!sibling.gameObject.activeSelf || sibling is not RectTransform rect) continue;
+            var image = Visible(sibling);
+            if (image is not null && image.color.a >= 1f && RectTransformUtility.GetScreenRect(rect).Contains(middle)) return image;
+        }
+        return null;
+    }
+
+    private static Image? Visible(Transform node)
+    {
+        var image = node.GetComponent<Image>();
+        return image.IsAlive() && image.color.a > 0f ? image : null;
     }
 }
