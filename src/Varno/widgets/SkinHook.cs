@@ -20,6 +20,8 @@ public static class SkinHook
     public static T Skin<T>(T graphic) where T : Graphic
     {
         if (LightPalette.MayChange(graphic.color, graphic is Text)) DarkLightSkinGraphic.AttachJudged(graphic);
+        else if (graphic.GetComponent<DarkLightSkinGraphic>() is { } earlier && earlier.IsAlive())
+            DarkLightSkinGraphic.Attach(graphic, graphic.color, graphic.color); // painted again in a colour of both skins
         return graphic;
     }
 
@@ -54,11 +56,13 @@ public static class SkinHook
     /// </summary>
     private static bool IsOnSurface(Graphic graphic)
     {
-        var middle = RectTransformUtility.GetScreenRect(graphic.rectTransform).center;
+        // Points are carried up in each parent's own space, as a popup growing from nothing has no size on screen yet.
+        var middle = new Vector3(graphic.rectTransform.rect.center, 0f);
         for (var node = graphic.transform; node.IsAlive(); node = node.parent)
         {
             if (node.GetComponent<SkinNeutralArea>().IsAlive()) return false;
             var image = node == graphic.transform ? null : Visible(node);
+            middle = ToParent(node, middle);
             image ??= EarlierSiblingUnder(node, middle);
             if (image is null) continue;
             var skin = image.GetComponent<DarkLightSkinGraphic>();
@@ -67,7 +71,11 @@ public static class SkinHook
         return true;
     }
 
-    private static Image? EarlierSiblingUnder(Transform node, Vector2 middle)
+    private static Vector3 ToParent(Transform node, Vector3 point) =>
+        Vector3.Transform(point * node.localScale, node.localRotation) + node.localPosition;
+
+    /// <summary>The nearest earlier opaque sibling of <paramref name="node"/> whose box holds <paramref name="middle"/>, in the parent's space.</summary>
+    private static Image? EarlierSiblingUnder(Transform node, Vector3 middle)
     {
         var parent = node.parent;
         if (!parent.IsAlive()) return null;
@@ -76,7 +84,11 @@ public static class SkinHook
             var sibling = parent.GetChild(i);
             if (!sibling.gameObject.activeSelf || sibling is not RectTransform rect) continue;
             var image = Visible(sibling);
-            if (image is not null && image.color.a >= 1f && RectTransformUtility.GetScreenRect(rect).Contains(middle)) return image;
+            if (image is null || image.color.a < 1f) continue;
+            var corner = ToParent(sibling, new Vector3(rect.rect.min, 0f));
+            var far = ToParent(sibling, new Vector3(rect.rect.max, 0f));
+            var (low, high) = (Vector3.Min(corner, far), Vector3.Max(corner, far));
+            if (high.X > low.X && high.Y > low.Y && middle.X >= low.X && middle.X <= high.X && middle.Y >= low.Y && middle.Y <= high.Y) return image;
         }
         return null;
     }
