@@ -1,14 +1,19 @@
 using Varno.Progress;
+using Varno.Scenes;
 
 namespace Varno.Desktop;
 
-/// <summary>The scene a run starts on: the one asked for, else the chosen mode's (with or without the built-in player), else the first.</summary>
+/// <summary>
+/// The scene a run starts on: the one asked for; else, when the built-in player plays, the blank one, so the
+/// player starts its first game itself and no game it did not play is counted; else the chosen mode's; else the first.
+/// </summary>
 public static class AutoPlayScenes
 {
     public static string? FirstScene(LaunchOptions options)
     {
-        if (options.Scene is not null || (options.Autoplay is null && options.Mode is null)) return options.Scene;
-        return Varno_GameManager.SceneOf(ModeOf(options));
+        if (options.Scene is not null) return options.Scene;
+        if (options.Autoplay is not null) return EmptyScene.NAME;
+        return options.Mode is null ? null : Varno_GameManager.SceneOf(ModeOf(options));
     }
 
     public static Varno_GameModeId ModeOf(LaunchOptions options) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Varno.AutoPlay;
 using Varno.Services.MoreGames;
 
 namespace Varno.Desktop;
@@ -25,6 +26,7 @@ public static class CommandLine
           --headless          run without a window
           --autoplay GAMES    let the built-in player play GAMES games
           --mode MODE         Classic, Bigger or Bomb (with --autoplay)
+          --autoplay-input I  pointer or keys: how the built-in player plays
           --offline-ads       every rewarded video fails to load
           --catalogue URL     list the games of the catalogue at URL under More Games (https; http only
                               to this machine); VARNO_CATALOGUE_URL does the same; unset by default
@@ -72,6 +74,7 @@ public static class CommandLine
             case "--frames": return Number(next(), name, 1, v => o with { Frames = v });
             case "--autoplay": return Number(next(), name, 1, v => o with { Autoplay = v });
             case "--mode": return ModeName(next(), o);
+            case "--autoplay-input": return InputKind(next(), o);
             case "--catalogue": return Catalogue(next(), name, o);
             case "--window": return WindowSize(next(), o);
             default: return (null, $"Unknown option '{name}'.");
@@ -131,6 +134,13 @@ public static class CommandLine
             ? (null, $"Option '--mode' needs one of {string.Join(", ", Modes)}, not '{value}'.")
             : (options with { Mode = mode }, null);
     }
+
+    private static (LaunchOptions?, string?) InputKind(string? value, LaunchOptions options) => value?.ToLowerInvariant() switch
+    {
+        "pointer" => (options with { AutoplayInput = AutoPlayInputKind.Pointer }, null),
+        "keys" => (options with { AutoplayInput = AutoPlayInputKind.Keys }, null),
+        _ => (null, $"Option '--autoplay-input' needs pointer or keys, not '{value}'."),
+    };
 
     private static (LaunchOptions?, string?) WindowSize(string? value, LaunchOptions options)
     {

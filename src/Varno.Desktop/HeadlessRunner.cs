@@ -29,7 +29,7 @@ public static class HeadlessRunner
         });
         if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
         var report = new AutoPlayReport(output);
-        if (options.Autoplay is { } games) PlayGames(host, new AutoPlayer(games, report.Add, AutoPlayScenes.ModeOf(options)), report);
+        if (options.Autoplay is { } games) PlayGames(host, new AutoPlayer(games, report.Add, AutoPlayScenes.ModeOf(options), options.AutoplayInput), report);
         for (var frame = 0; frame < options.Frames && !Application.IsQuitRequested; frame++) host.Frame();
         if (options.Screenshot is not null) return ScreenshotFile.Save(options.Screenshot, output, errors);
         return ExitCodes.Ok;

@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public int? Autoplay { get; init; }
     public string? Mode { get; init; }
+
+    /// <summary>How the built-in player plays: with the pointer, or with the keys alone.</summary>
+    public Varno.AutoPlay.AutoPlayInputKind AutoplayInput { get; init; }
     public bool OfflineAds { get; init; }
 
     /// <summary>The more-games catalogue's address: --catalogue, else VARNO_CATALOGUE_URL; none by default.</summary>

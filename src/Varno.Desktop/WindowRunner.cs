@@ -17,7 +17,7 @@ public static class WindowRunner
     public static int Run(LaunchOptions options, string dataDirectory, IReadOnlyList<ILogSink> sinks, TextWriter output, TextWriter errors)
     {
         var report = new AutoPlayReport(output);
-        var player = options.Autoplay is { } games ? new AutoPlayer(games, report.Add, AutoPlayScenes.ModeOf(options)) : null;
+        var player = options.Autoplay is { } games ? new AutoPlayer(games, report.Add, AutoPlayScenes.ModeOf(options), options.AutoplayInput) : null;
         RaylibHost host;
         try
         {

@@ -10,7 +10,7 @@ public sealed class CommandLineTests
         var ok = CommandLine.TryParse(
             ["--scene", "Home", "--popup", "MessagePopup", "--seed", "-7", "--data-dir", "/tmp/v", "--window", "800x1000",
              "--fullscreen", "--frames", "90", "--screenshot", "out.png", "--headless", "--autoplay", "3", "--mode", "bomb",
-             "--offline-ads"],
+             "--offline-ads", "--autoplay-input", "Keys"],
             out var options, out var error);
 
         Assert.True(ok, error);
@@ -30,6 +30,7 @@ public sealed class CommandLineTests
             Autoplay = 3,
             Mode = "Bomb",
             OfflineAds = true,
+            AutoplayInput = Varno.AutoPlay.AutoPlayInputKind.Keys,
         }, options);
     }
 
@@ -50,6 +51,8 @@ public sealed class CommandLineTests
     [InlineData("--window", "800")]
     [InlineData("--window", "-800x900")]
     [InlineData("--mode", "Hard")]
+    [InlineData("--autoplay-input", "mouse")]
+    [InlineData("--autoplay-input")]
     [InlineData("--scene", "--headless")]
     [InlineData("--headless=yes")]
     [InlineData("stray")]

@@ -48,6 +48,23 @@ public static class Application
         return true;
     }
 
+    /// <summary>Shows an existing folder in the desktop's file manager; anything that is not a folder is refused with a warning.</summary>
+    public static bool OpenFolder(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || !Path.IsPathFullyQualified(path) || !Directory.Exists(path))
+        {
+            Log.Warning($"Refused to open '{path}': it is not a folder.");
+            return false;
+        }
+        if (_urlOpener is null)
+        {
+            Log.Warning($"No file manager is available to open {path}.");
+            return false;
+        }
+        _urlOpener.Open(new Uri(Path.GetFullPath(path)));
+        return true;
+    }
+
     public static void Quit()
     {
         if (IsQuitRequested) return;

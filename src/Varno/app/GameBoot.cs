@@ -52,6 +52,7 @@ public static class GameBoot
         EngineObject.Instantiate(AppRateTemplate.Create());
         EngineObject.Instantiate(RewardVideoTemplate.Create());
         Controls.FocusNavigator.Create();
+        if (Progress.StorageManager.LoadBool(GameServicesHelper.LOCAL_RANKINGS_KEY, true)) GameServicesHelper.Provider = new Services.Rankings.LocalRankingsProvider();
     }
 
     /// <summary>Opens a popup by name over the first scene, for reviewing screens from the command line.</summary>

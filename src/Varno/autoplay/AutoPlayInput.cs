@@ -2,7 +2,7 @@ using Varno.Engine.Controls;
 
 namespace Varno.AutoPlay;
 
-/// <summary>The window's input with the built-in player's finger and keys in place of the mouse.</summary>
+/// <summary>The window's input with the built-in player's finger and keys in place of the mouse; a player of keys leaves the mouse alone.</summary>
 public sealed class AutoPlayInput(IInputSource window, AutoPlayer player) : IInputSource
 {
     private IEnumerator<PointerIntent>? _intents;
@@ -16,8 +16,11 @@ public sealed class AutoPlayInput(IInputSource window, AutoPlayer player) : IInp
         player.CountPlanning(GC.GetAllocatedBytesForCurrentThread() - thinkingFrom);
         if (!more) return;
         var intent = _intents.Current;
-        frame.PointerPosition = intent.Position;
-        frame.PointerHeld = intent.Held;
+        if (player.Input == AutoPlayInputKind.Pointer)
+        {
+            frame.PointerPosition = intent.Position;
+            frame.PointerHeld = intent.Held;
+        }
         if (intent.Press != Key.None) frame.SetKey(intent.Press, true, true);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varno.Controls;
 using Varno.Core.Game;
 using Varno.Engine.Controls;
 using Varno.Engine.Core;
@@ -17,6 +18,7 @@ namespace Varno.AutoPlay;
 /// <summary>
 /// A player of ours that plays through the same pointer a person uses: it taps a piece to turn it, drags it onto
 /// the place it chose, closes popups with the back key and answers the end of a game with play again.
+/// With the keys it walks the board cursor to that place, turns the piece with R and drops it with Enter instead.
 /// Each step of <see cref="Play"/> is one frame's pointer and keys.
 /// </summary>
 public sealed class AutoPlayer
@@ -28,6 +30,7 @@ public sealed class AutoPlayer
     private const int PopupSettleFrames = 45;
     private const int TurnTimeoutFrames = 60 * 30;
     private const int StallFrames = 60 * 60;
+    private const int MaxTabs = 16;
 
     private readonly int _games;
     private readonly Action<GameResult> _onGame;
@@ -36,17 +39,23 @@ public sealed class AutoPlayer
     private int _highest;
     private double _gameStart;
     private bool _stopped;
+    private bool _keyDropped;
 
     private readonly Varno_GameModeId _mode;
 
-    public AutoPlayer(int games, Action<GameResult> onGame, Varno_GameModeId mode = Varno_GameModeId.Classic)
+    public AutoPlayer(int games, Action<GameResult> onGame, Varno_GameModeId mode = Varno_GameModeId.Classic,
+        AutoPlayInputKind input = AutoPlayInputKind.Pointer)
     {
         _mode = mode;
+        Input = input;
         _games = Math.Max(1, games);
         _onGame = onGame ?? throw new ArgumentNullException(nameof(onGame));
     }
 
     public int GamesPlayed { get; private set; }
+
+    /// <summary>How the player plays: with the pointer or with the keys alone.</summary>
+    public AutoPlayInputKind Input { get; }
 
     /// <summary>True once every game is played, or the player gave up for want of a game.</summary>
     public bool IsFinished => GamesPlayed >= _games || _stopped;
@@ -63,7 +72,7 @@ public sealed class AutoPlayer
     public IEnumerable<PointerIntent> Play()
     {
         _rest = new Vector2(Screen.width / 2f, 8f);
-        foreach (var step in StartTutorialWhenAsked()) yield return step;
+        foreach (var step in StartFirstGame()) yield return step;
         BeginGame();
         var idleFrames = 0;
         while (!IsFinished && !Application.IsQuitRequested)
@@ -82,11 +91,16 @@ public sealed class AutoPlayer
         }
     }
 
-    /// <summary>A player who has not played the tutorial yet gets it first, as the mode screen would start it.</summary>
-    private IEnumerable<PointerIntent> StartTutorialWhenAsked()
+    /// <summary>
+    /// A player who has not played the tutorial yet gets it first, as the mode screen would start it; a player
+    /// started away from a game starts the mode's game, as the mode screen would.
+    /// </summary>
+    private IEnumerable<PointerIntent> StartFirstGame()
     {
-        if (_mode != Varno_GameModeId.Classic || !Model.Instance.AllowShowTutorial) yield break;
-        Varno_GameManager.Instance.StartGame(Varno_GameModeId.Classic, tutorial: true);
+        if (_mode == Varno_GameModeId.Classic && Model.Instance.AllowShowTutorial)
+            Varno_GameManager.Instance.StartGame(Varno_GameModeId.Classic, tutorial: true);
+        else if (!Varno_Game.Instance.IsAlive()) Varno_GameManager.Instance.StartGame(_mode, tutorial: false);
+        else yield break;
         foreach (var step in WaitForNewGame()) yield return step;
     }
 
@@ -98,7 +112,8 @@ public sealed class AutoPlayer
         {
             FinishGame();
             if (IsFinished || endGame.ResetButton is not { } again) yield break;
-            foreach (var step in Tap(CentreOf(again.transform))) yield return step;
+            var answer = Input == AutoPlayInputKind.Keys ? PressFocused(again) : Tap(CentreOf(again.transform));
+            foreach (var step in answer) yield return step;
             foreach (var step in WaitForNewGame()) yield return step;
             BeginGame();
             yield break;
@@ -108,6 +123,13 @@ public sealed class AutoPlayer
 
     private IEnumerable<PointerIntent> PlayTurn(Varno_Game game)
     {
+        // A game that is ending no longer takes moves, and a popup on its way (the end of a game, a message) would
+        // take the next input: wait for them instead.
+        if (game.IsEnding || KeysWouldMiss())
+        {
+            foreach (var step in Idle(1)) yield return step;
+            yield break;
+        }
         var piece = game.CurrentGroupCell!;
         var values = piece.GetCells().Select(c => c.Value).ToArray();
         var move = MovePlanner.Choose(game.Matrix, values, game.IsTutorialRunning ? AllowedByTutorial : null);
@@ -118,7 +140,18 @@ public sealed class AutoPlayer
         }
         MoveChosen?.Invoke(move.Value);
         var turns = (move.Value.Rotation - piece.RotateType + Varno_GroupCell.NUMBER_ROTATE) % Varno_GroupCell.NUMBER_ROTATE;
-        for (var i = 0; i < turns && values.Length == 2; i++)
+        if (values.Length < 2) turns = 0;
+        if (Input == AutoPlayInputKind.Keys)
+        {
+            _keyDropped = false;
+            foreach (var step in KeyTurn(game, move.Value.Point, turns)) yield return step;
+            if (!_keyDropped) yield break;
+            _turns++;
+            foreach (var step in WaitForTurnEnd(game, piece)) yield return step;
+            _highest = Math.Max(_highest, HighestOnBoard(game));
+            yield break;
+        }
+        for (var i = 0; i < turns; i++)
         {
             foreach (var step in Tap(ScreenOf(piece.transform.position))) yield return step;
             foreach (var step in Idle(RotateSettleFrames)) yield return step;
@@ -130,6 +163,48 @@ public sealed class AutoPlayer
         _turns++;
         foreach (var step in WaitForTurnEnd(game, piece)) yield return step;
         _highest = Math.Max(_highest, HighestOnBoard(game));
+    }
+
+    /// <summary>Turns the piece with R, walks the cursor to the place with the keys around S and drops with Enter.</summary>
+    private IEnumerable<PointerIntent> KeyTurn(Varno_Game game, Core.Board.Varno_Matrix.PointMatrix target, int turns)
+    {
+        var cursor = EngineObject.FindFirstObjectByType<Varno_BoardCursor>();
+        if (!cursor.IsAlive()) yield break;
+        var keys = new List<Key>();
+        for (var i = 0; i < turns; i++) keys.Add(Key.R);
+        keys.AddRange(CursorPath.Find(game.Matrix, cursor.Point, target));
+        keys.Add(Key.Enter);
+        foreach (var key in keys)
+        {
+            // A popup can come between two keys (the end of a game, a message on its way), and the keys ignored
+            // or left would act on it; the turn is planned again once it has gone.
+            if (!game.IsAlive() || game.IsEnding || KeysWouldMiss())
+            {
+                yield return new PointerIntent(_rest, false);
+                yield break;
+            }
+            foreach (var step in PressKey(key)) yield return step;
+        }
+        _keyDropped = true;
+    }
+
+    private static bool KeysWouldMiss() => TopPopup().IsAlive() || PopupManager.Instance.IsAlive() && PopupManager.Instance.HasActivePopup;
+
+    /// <summary>Tabs to the button, as a person would who sees the focus elsewhere, and presses Enter.</summary>
+    private IEnumerable<PointerIntent> PressFocused(Button button)
+    {
+        for (var i = 0; i < MaxTabs && FocusNavigator.Instance?.Focus != button; i++)
+        {
+            foreach (var step in PressKey(Key.Tab)) yield return step;
+        }
+        foreach (var step in PressKey(Key.Enter)) yield return step;
+    }
+
+    /// <summary>A key pressed in one frame, and a frame for what it started.</summary>
+    private IEnumerable<PointerIntent> PressKey(Key key)
+    {
+        yield return new PointerIntent(_rest, false, key);
+        yield return new PointerIntent(_rest, false);
     }
 
     private IEnumerable<PointerIntent> WaitForTurnEnd(Varno_Game game, Varno_GroupCell piece)

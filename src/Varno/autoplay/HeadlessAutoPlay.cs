@@ -8,7 +8,19 @@ public static class HeadlessAutoPlay
 {
     public static void Run(HeadlessHost host, AutoPlayer player)
     {
-        foreach (var intent in player.Play()) Apply(host, intent);
+        var keysOnly = player.Input == AutoPlayInputKind.Keys;
+        foreach (var intent in player.Play())
+        {
+            if (keysOnly) PressOnly(host, intent);
+            else Apply(host, intent);
+        }
+    }
+
+    /// <summary>The key alone: a player of keys leaves the pointer where it is.</summary>
+    private static void PressOnly(HeadlessHost host, PointerIntent intent)
+    {
+        if (intent.Press != Key.None) host.Keys.Press(intent.Press);
+        host.Frame();
     }
 
     /// <summary>Gives the host one intent of the player: its key, and the pointer pressed, moved or released, in one frame.</summary>

@@ -69,7 +69,9 @@ public sealed class FocusNavigator : Behaviour
             _layerKnown = false;
             return;
         }
-        if (!_layerKnown || popup != _layerPopup || !_focus.IsAlive() || !IsUsable(_focus)) EnterLayer(popup);
+        // A screen without a single stop is looked at again only when a key asks, so it costs nothing per frame.
+        var lost = _focus is not null && (!_focus.IsAlive() || !IsUsable(_focus));
+        if (!_layerKnown || popup != _layerPopup || lost) EnterLayer(popup);
         var action = ActionInput.First();
         // The back key has its own readers this frame; a key pressed with it must not act on the screen it closes.
         if (action == GameAction.None || ActionInput.WentDown(GameAction.Back)) return;
@@ -104,6 +106,7 @@ public sealed class FocusNavigator : Behaviour
 
     private void Act(GameAction action)
     {
+        if (_focus is null) EnterLayer(_layerPopup);
         if (_focus is FocusRegion region && region.IsAlive() && region.Handle(action)) return;
         if (action is GameAction.ToolRemove or GameAction.ToolDestroy)
         {

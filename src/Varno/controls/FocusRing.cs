@@ -6,6 +6,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Layout;
 using Varno.Engine.UI.Shapes;
+using Varno.Kit;
 
 namespace Varno.Controls;
 
@@ -22,6 +23,9 @@ public sealed class FocusRing
 
     /// <summary>The corner radius round a panel-like button, in canvas units.</summary>
     private const float PANEL_RADIUS = 22f;
+
+    /// <summary>Colours closer than this, summed over red, green and blue, look alike.</summary>
+    private const float SAME_COLOUR = 0.45f;
 
     private static readonly Color RingColor = Palette.CoinGold;
     private readonly Dictionary<(int Width, int Height, bool Round), Sprite> _sprites = new();
@@ -45,6 +49,7 @@ public sealed class FocusRing
         rect.SetAsLastSibling();
         var size = target.rect.size + new Vector2(2f * reach);
         _image.sprite = SpriteFor(size, IsRound(target));
+        UiKit.Paint(_image, ColourBeside(target));
         _image.gameObject.SetActive(true);
         Target = target;
     }
@@ -53,6 +58,14 @@ public sealed class FocusRing
     {
         Target = null;
         if (_image.IsAlive()) _image.gameObject.SetActive(false);
+    }
+
+    /// <summary>Gold, except round a button that is gold itself, where it would not stand out.</summary>
+    private static Color ColourBeside(RectTransform target)
+    {
+        var face = target.gameObject.GetComponent<Image>()?.color ?? Color.Black;
+        var distance = MathF.Abs(face.r - RingColor.r) + MathF.Abs(face.g - RingColor.g) + MathF.Abs(face.b - RingColor.b);
+        return distance < SAME_COLOUR ? Palette.TextLight : RingColor;
     }
 
     private static bool IsRound(RectTransform target)
@@ -65,7 +78,6 @@ public sealed class FocusRing
     {
         var image = GameObject.CreateUI(NAME).AddComponent<Image>();
         image.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
-        image.color = RingColor;
         image.raycastTarget = false;
         return image;
     }

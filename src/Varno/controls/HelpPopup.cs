@@ -12,18 +12,21 @@ public sealed class HelpPopup : BasePopup
     /// <summary>Each key or button with what it does, in the order the popup lists them.</summary>
     public static readonly (string Keys, string Action)[] Lines =
     [
-        ("Left, Right or A, D", "Move west, east"),
+        ("Left, Right / A, D", "Move west, east"),
         ("Up, Down", "Move straight up, down"),
         ("Q or W, E", "Move up-left, up-right"),
-        ("Z, X", "Move down-left, down-right"),
+        ("Z, X", "Down-left, down-right"),
         ("R or Space", "Turn the piece"),
-        ("Enter", "Drop the piece; press a button"),
+        ("Enter", "Drop piece, press button"),
         ("1", "Throw the piece away"),
-        ("2", "Destroy a cell: pick a marked one"),
+        ("2", "Destroy a marked cell"),
         ("Tab, Shift+Tab", "Next, previous button"),
-        ("Escape", "Back; pause during a game"),
+        ("Escape", "Back, pause a game"),
         ("F1 or ?", "This list"),
-        ("Pad", "Stick or d-pad moves, A drops or presses, X turns, B goes back, shoulders are the tools, Y is this list"),
+        ("Pad stick, d-pad", "Move, as the arrows do"),
+        ("Pad A, X", "Drop or press, turn"),
+        ("Pad B, shoulders", "Back, the two tools"),
+        ("Pad Y", "This list"),
     ];
 
     private readonly Action _okListener;

@@ -10,14 +10,13 @@ namespace Varno.Controls;
 public static class HelpPopupTemplate
 {
     public const string TITLE = "Keys";
-    public static readonly Vector2 PanelSize = new(620f, 900f);
+    public static readonly Vector2 PanelSize = new(620f, 980f);
 
-    private const float ROWS_TOP = 120f;
-    private const float ROW_HEIGHT = 56f;
-    private const float LAST_ROW_HEIGHT = 120f;
+    private const float ROWS_TOP = 110f;
+    private const float ROW_HEIGHT = 48f;
     private const float SIDE = 34f;
-    private const float KEYS_WIDTH = 230f;
-    private const int FONT_SIZE = 24;
+    private const float KEYS_WIDTH = 250f;
+    private const int FONT_SIZE = 23;
 
     public static Template<BasePopup> Template { get; } = new(HelpPopup.NAME, Build);
 
@@ -30,10 +29,9 @@ public static class HelpPopupTemplate
         for (var i = 0; i < HelpPopup.Lines.Length; i++)
         {
             var (keys, action) = HelpPopup.Lines[i];
-            var height = i == HelpPopup.Lines.Length - 1 ? LAST_ROW_HEIGHT : ROW_HEIGHT;
-            Cell(panel, "Keys", keys, GameFonts.Bold, Palette.CoinGold, SIDE, KEYS_WIDTH, top, height);
-            Cell(panel, "Action", action, GameFonts.Regular, Palette.TextLight, SIDE + KEYS_WIDTH, PanelSize.X - 2f * SIDE - KEYS_WIDTH, top, height);
-            top += height;
+            Cell(panel, "Keys", keys, GameFonts.Bold, Palette.CoinGold, SIDE, KEYS_WIDTH, top, ROW_HEIGHT);
+            Cell(panel, "Action", action, GameFonts.Regular, Palette.TextLight, SIDE + KEYS_WIDTH, PanelSize.X - 2f * SIDE - KEYS_WIDTH, top, ROW_HEIGHT);
+            top += ROW_HEIGHT;
         }
         PopupBuilder.CreateCloseButton(popup, panel);
         var ok = PopupBuilder.CreateButton(panel, "OkButton", DialogTemplates.OK_LABEL, Palette.Button, 0f);

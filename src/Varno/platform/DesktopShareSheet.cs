@@ -1,6 +1,7 @@
 using System.Globalization;
 using Varno.Engine.Logging;
 using Varno.Engine.Objects;
+using Varno.Engine.Platform;
 using Varno.Engine.Rendering;
 using Varno.Framework.Popup;
 
@@ -8,7 +9,8 @@ namespace Varno.Platform;
 
 /// <summary>
 /// The desktop's share sheet: a shared picture is saved as a new PNG file in the "Varno" folder of the user's
-/// pictures folder, the player is told where, and the completion callback learns once whether it was saved.
+/// pictures folder, the player is told where in the words a player knows it by ("Pictures/Varno") and offered to
+/// open that folder, and the completion callback learns once whether it was saved.
 /// The pictures folder is $XDG_PICTURES_DIR when that is an absolute path, read at each share, else the
 /// system's pictures folder, else "Pictures" in the home folder.
 /// </summary>
@@ -21,7 +23,8 @@ public static class DesktopShareSheet
     public const string FILE_EXTENSION = ".png";
     public const string TIME_FORMAT = "yyyyMMdd-HHmmss";
     public const string MESSAGE_TITLE = "Message";
-    public const string SAVED_CONTENT = "Your picture is saved as {0}";
+    public const string SAVED_CONTENT = "Your picture {0} is in {1}.";
+    public const string OPEN_QUESTION = "Open the folder?";
     public const string FAILED_CONTENT = "Your picture could not be saved: {0}";
     public const string NO_FOLDER_REASON = "no pictures folder is known.";
 
@@ -30,7 +33,8 @@ public static class DesktopShareSheet
     {
         ArgumentNullException.ThrowIfNull(image);
         var saved = TrySave(image, out var path, out var problem);
-        ShowMessage(saved ? SavedMessage(path, text) : string.Format(CultureInfo.InvariantCulture, FAILED_CONTENT, problem));
+        if (saved) OfferFolder(path, text);
+        else ShowMessage(string.Format(CultureInfo.InvariantCulture, FAILED_CONTENT, problem));
         completion?.Invoke(saved);
     }
 
@@ -109,10 +113,29 @@ public static class DesktopShareSheet
         }
     }
 
+    /// <summary>The folder as the player knows it: the pictures folder's own name and ours, never the whole path.</summary>
+    public static string FolderLabel(string folder)
+    {
+        var pictures = Path.GetFileName(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(folder)));
+        return string.IsNullOrEmpty(pictures) ? FOLDER_NAME : $"{pictures}/{FOLDER_NAME}";
+    }
+
     private static string SavedMessage(string path, string text)
     {
-        var saved = string.Format(CultureInfo.InvariantCulture, SAVED_CONTENT, path);
-        return string.IsNullOrEmpty(text) ? saved : saved + "\n" + text;
+        var folder = Path.GetDirectoryName(path) ?? string.Empty;
+        var saved = string.Format(CultureInfo.InvariantCulture, SAVED_CONTENT, Path.GetFileName(path), FolderLabel(folder));
+        return string.IsNullOrEmpty(text) ? $"{saved}\n{OPEN_QUESTION}" : $"{saved}\n{text}\n{OPEN_QUESTION}";
+    }
+
+    private static void OfferFolder(string path, string text)
+    {
+        var folder = Path.GetDirectoryName(path) ?? string.Empty;
+        var manager = PopupManager.Instance;
+        if (!manager.IsAlive()) return;
+        manager.ShowPopup(BasePopupName.CONFIRM_POPUP, ConfirmPopup.BuildData(MESSAGE_TITLE, SavedMessage(path, text), open =>
+        {
+            if (open) Application.OpenFolder(folder);
+        }), 0f);
     }
 
     private static void ShowMessage(string content)

@@ -85,7 +85,9 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
         _isDrag = false;
         GameSound.Play(Varno_GameSound.GameSoundId.DROP_CELL, 0, false);
         StopMoving();
-        _dropTween = transform.TweenPosition(position, DROP_TIME);
+        // Tweened in the slot's own space, so a window that turns or resizes meanwhile still lands it in the slot.
+        var local = transform.parent is { } parent ? parent.InverseTransformPoint(position) : position;
+        _dropTween = transform.TweenLocalPosition(local, DROP_TIME);
         _scaleTween = transform.TweenScale(Vector3.One, DROP_TIME);
     }
 

@@ -37,13 +37,15 @@ public sealed class Varno_GameMode
         StorageManager.Save(_bestScoreKey, BestScore);
     }
 
-    /// <summary>Posts the score to the platform's leaderboard, which is switched off in this configuration.</summary>
+    /// <summary>Posts the finished game's score to the leaderboard under the mode's name; nothing while the game services are off.</summary>
     public void PostScore()
     {
+        if (Services.GameServicesHelper.Provider is not null) Services.GameServicesHelper.PostScore(Id.ToString(), Score, null);
     }
 
-    /// <summary>Opens the platform's leaderboard, which is switched off in this configuration.</summary>
+    /// <summary>Opens the leaderboard on this mode; nothing while the game services are off.</summary>
     public void OpenRank()
     {
+        if (Services.GameServicesHelper.Provider is not null) Services.GameServicesHelper.ShowLeaderboard(Id.ToString());
     }
 }

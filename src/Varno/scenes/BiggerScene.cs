@@ -8,8 +8,8 @@ public static class BiggerScene
 {
     public const string NAME = "Varno_Bigger";
 
-    /// <summary>The width of the backdrop behind the large board, the full width of the portrait area.</summary>
-    internal const float BACKDROP_WIDTH = 640f;
+    /// <summary>The width of the backdrop behind the large board, nearly the full width of the portrait area.</summary>
+    internal const float BACKDROP_WIDTH = 620f;
 
     public static void Build() => ClassicScene.BuildPlayScreen<Varno_Game_Bigger>(BoardTemplates.Large, BACKDROP_WIDTH);
 }

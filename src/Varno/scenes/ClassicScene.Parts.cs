@@ -49,12 +49,12 @@ public static partial class ClassicScene
     }
 
     /// <summary>A hint that fades in as a whole whenever it is shown: a line of text and whatever is added under it.</summary>
-    private static BaseEffect Tip(string name, Transform parent, string hint)
+    private static BaseEffect Tip(string name, ScreenLayout layout, string hint)
     {
-        var root = UiKit.Rect(name, parent, Vector2.Zero, Vector2.Zero);
+        var root = UiKit.Rect(name, layout.transform, Vector2.Zero, Vector2.Zero);
         var text = Label("Hint", root, GameFonts.Regular, TIP_FONT_SIZE, Palette.TextLight, new Vector2(AreaSize.X, 50f));
         text.text = hint;
-        text.rectTransform.anchoredPosition = new Vector2(0f, TIP_Y);
+        layout.Place(text, TipAt);
         var fade = root.gameObject.AddComponent<FadeShowGroupEffect>();
         fade.SetTiming(0f, TIP_FADE);
         return fade;

@@ -25,21 +25,21 @@ public static partial class HomeScene
     private static readonly Color TitleShadow = LightPalette.DarkTitleShadow.WithAlpha(0.8f);
 
     /// <summary>The wide rounded play button, breathing slowly to draw the eye.</summary>
-    private static Button BuildPlayButton(RectTransform area, Vector2 position)
+    private static Button BuildPlayButton(Transform area)
     {
-        var face = UiKit.Image(PLAY_BUTTON, area, GameSprites.PillButton, Palette.Button, position, PlayButtonSize);
+        var face = UiKit.Image(PLAY_BUTTON, area, GameSprites.PillButton, Palette.Button, Vector2.Zero, PlayButtonSize);
         UiKit.Icon("Icon", face.transform, Icons.Play, Palette.TextLight, new Vector2(-95f, 0f), 64f);
         UiKit.Label("Label", face.transform, PLAY_LABEL, GameFonts.Bold, 60, Palette.TextLight, new Vector2(30f, 0f), new Vector2(220f, 100f));
         face.transform.TweenScale(PULSE_SCALE, PULSE_TIME).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         return UiKit.MainAction(UiKit.MakeButton(face));
     }
 
-    /// <summary>A round button with a white icon and a caption under it.</summary>
-    private static Button RoundButton(string name, RectTransform area, Sprite icon, string caption, Vector2 position)
+    /// <summary>A round button with a white icon and a caption under it, which moves with it.</summary>
+    private static Button RoundButton(string name, Transform area, Sprite icon, string caption)
     {
-        var button = UiKit.IconButton(name, area, icon, Palette.PanelBorder, position, ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE * UiKit.ICON_SHARE);
-        UiKit.Label("Caption", area, caption, GameFonts.Regular, CAPTION_FONT_SIZE, MutedText, position - new Vector2(0f, ROUND_BUTTON_SIZE / 2f + 26f),
-            new Vector2(160f, 36f));
+        var button = UiKit.IconButton(name, area, icon, Palette.PanelBorder, Vector2.Zero, ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE * UiKit.ICON_SHARE);
+        UiKit.Label("Caption", button.transform, caption, GameFonts.Regular, CAPTION_FONT_SIZE, MutedText,
+            new Vector2(0f, -(ROUND_BUTTON_SIZE / 2f + 26f)), new Vector2(160f, 36f));
         return button;
     }
 }

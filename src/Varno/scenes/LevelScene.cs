@@ -5,19 +5,20 @@ using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
-using Varno.Engine.UI.Layout;
 using Varno.Kit;
 using Varno.Screens;
-using Varno.Screens.Home;
 using Varno.Screens.Level;
 using Varno.Screens.Shop;
 using Varno.Services;
+
+using static Varno.Kit.LayoutAnchor;
 
 namespace Varno.Scenes;
 
 /// <summary>
 /// The mode screen: the home button and the coin balance at the top, the title, and the list of the modes with
-/// the one-time rate gift as its last entry.
+/// the one-time rate gift as its last entry; one column in portrait, two side by side in landscape. Every
+/// element's place in both orientations is in the table below.
 /// </summary>
 public static class LevelScene
 {
@@ -33,40 +34,33 @@ public static class LevelScene
     public const string RATE_CONTENT = "Give us a review";
     public const string RATE_LABEL = "+{0}";
 
-    private const float TOP_ROW_Y = 490f;
-    private const float COIN_X = 95f;
-    private const float TITLE_Y = 400f;
-    private const float LIST_Y = -50f;
     private const float LIST_SPACING = 30f;
-    private static readonly Vector2 ListSize = new(580f, 820f);
+    private const int LANDSCAPE_COLUMNS = 2;
     private static readonly Vector2 RateSize = new(580f, 150f);
+    private static readonly Vector2 ListSize = new(580f, 820f);
+
+    private static readonly LayoutPlace HomeAt = new(At(-240f, 490f), At(-570f, 300f));
+    private static readonly LayoutPlace CoinsAt = new(At(95f, 490f), At(430f, 300f));
+    private static readonly LayoutPlace TitleAt = new(At(0f, 400f), At(0f, 300f));
+    private static readonly LayoutPlace ListAt = new(At(0f, -50f, ListSize), At(0f, -50f, new Vector2(1190f, 440f)));
 
     public static void Build()
     {
-        var area = MenuStage.Build("LevelArea");
-        var home = UiKit.IconButton(HOME_BUTTON, area, Icons.Home, Palette.PanelBorder, new Vector2(-240f, TOP_ROW_Y));
-        ShopCoinBar.Build(area, new Vector2(COIN_X, TOP_ROW_Y));
-        UiKit.Label("Title", area, TITLE, GameFonts.Bold, 52, Palette.TextLight, new Vector2(0f, TITLE_Y), new Vector2(600f, 70f));
-        var list = BuildList(area);
+        var layout = ScreenStage.Build("LevelArea", menu: true);
+        var area = (RectTransform)layout.transform;
+        var home = layout.Place(UiKit.IconButton(HOME_BUTTON, area, Icons.Home, Palette.PanelBorder, Vector2.Zero), HomeAt);
+        var (coins, shop) = ShopCoinBar.Build(area, Vector2.Zero);
+        layout.Place(coins, CoinsAt);
+        layout.Place(shop, CoinsAt.Shifted(ShopCoinBar.ShopOffset));
+        layout.Place(UiKit.Label("Title", area, TITLE, GameFonts.Bold, 52, Palette.TextLight, Vector2.Zero, new Vector2(600f, 70f)), TitleAt);
+        var list = layout.Place(UiKit.Rect(LIST, area, Vector2.Zero, Vector2.Zero), ListAt);
         var (rate, rateButton) = BuildRateGift(list);
+        list.gameObject.AddComponent<GridFlow>().Setup(LIST_SPACING, LANDSCAPE_COLUMNS);
         var view = area.gameObject.AddComponent<LevelView>();
         view.SetList(home, LevelItemTemplate.Template, list);
         view.SetRateGift(rate, rateButton);
         var (separator, end) = BuildMarkers(list);
         view.SetMarkers(separator, end);
-    }
-
-    private static RectTransform BuildList(RectTransform area)
-    {
-        var list = UiKit.Rect(LIST, area, new Vector2(0f, LIST_Y), ListSize);
-        var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = LIST_SPACING;
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
-        return list;
     }
 
     /// <summary>The gift entry: a gift, a line of text and a gold button with the coins it pays, which also opens the store's rating page.</summary>

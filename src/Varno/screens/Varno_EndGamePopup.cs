@@ -144,8 +144,10 @@ public class Varno_EndGamePopup : Varno_BasePopup
         EngineUtils.CaptureScreenshot(OnScreenshotCaptured);
     }
 
+    // The banner is only for the shared picture, so it goes as soon as the picture is taken.
     private void OnScreenshotCaptured(PixelImage? image)
     {
+        SetShown(_hashtag, false);
         if (image is null || !Share.WritePicture(image)) return;
         DesktopShareSheet.Share(image, SHARE_TEXT, OnShareCompleted);
     }

@@ -4,12 +4,16 @@ using Varno.Engine.Logging;
 namespace Varno.Services;
 
 /// <summary>
-/// The facade of the platform's leaderboard and achievements. It forwards to <see cref="Provider"/>; while none is
-/// set the game services are switched off, as in this build: every operation does nothing and calls nothing back,
+/// The facade of the platform's leaderboard and achievements. It forwards to <see cref="Provider"/>, which the
+/// desktop's boot sets to the local rankings unless the stored setting <see cref="LOCAL_RANKINGS_KEY"/> is false.
+/// While none is set the game services are switched off: every operation does nothing and calls nothing back,
 /// and the first use says so once in the log.
 /// </summary>
 public static partial class GameServicesHelper
 {
+    /// <summary>Storage key of the setting that puts the local rankings behind the facade at start (the default).</summary>
+    public const string LOCAL_RANKINGS_KEY = "GameServicesHelper_LocalRankings";
+
     private static bool _reported;
 
     static GameServicesHelper() => StaticState.Register(() =>

@@ -2,13 +2,15 @@ using Varno.Engine.Objects;
 using Varno.Engine.Platform;
 using Varno.Engine.Rendering;
 using Varno.Engine.Tweening;
+using Varno.Kit;
 
 namespace Varno.Widgets;
 
 /// <summary>
 /// Sizes an orthographic camera so that a chosen number of world units fills the screen's width (or height),
-/// and fits again whenever the screen changes size. On a desktop window wider than the portrait design a width
-/// fit turns into a fit of the portrait layout's height, so none of the layout is cut off.
+/// and fits again whenever the screen changes size. On a portrait window wider than the portrait design a width
+/// fit turns into a fit of the portrait layout's height, so none of the layout is cut off; in a landscape window
+/// it fits the landscape area whole, at the same world units per canvas unit as in portrait.
 /// </summary>
 public sealed class CameraScaler : Behaviour
 {
@@ -82,7 +84,17 @@ public sealed class CameraScaler : Behaviour
     private float TargetOrthographicSize()
     {
         if (!_useWidth) return _heightCamera / 2f;
+        if (ScreenLayout.IsLandscape) return LandscapeFit();
         if (PortraitLayout.IsScreenWider()) return _widthCamera / PortraitLayout.ASPECT / 2f;
         return _widthCamera / (2f * Screen.width / Screen.height);
+    }
+
+    // The fitted width spans the portrait area's width, so the landscape area is that many times wider.
+    private float LandscapeFit()
+    {
+        var width = _widthCamera * ScreenLayout.LandscapeArea.X / ScreenLayout.PortraitArea.X;
+        var height = width * ScreenLayout.LandscapeArea.Y / ScreenLayout.LandscapeArea.X;
+        var aspect = (float)Screen.width / Screen.height;
+        return MathF.Max(width / aspect, height) / 2f;
     }
 }

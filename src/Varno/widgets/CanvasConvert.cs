@@ -5,13 +5,15 @@ using Varno.Engine.Objects;
 using Varno.Engine.Platform;
 using Varno.Engine.UI;
 using Varno.Framework.Utils;
+using Varno.Kit;
 
 namespace Varno.Widgets;
 
 /// <summary>
 /// Scales the canvas of this object with the screen: a phone or tablet reference area, expanded so all of it
-/// stays visible, fitted again whenever the screen changes size. On a desktop window wider than the portrait
-/// design the canvas matches the height of the portrait area instead, so a portrait layout is never cut off.
+/// stays visible, fitted again whenever the screen changes size. On a portrait window wider than the portrait
+/// design the canvas matches the height of the portrait area instead, so a portrait layout is never cut off; a
+/// landscape window fits the landscape area whole.
 /// </summary>
 public sealed class CanvasConvert : Behaviour
 {
@@ -56,7 +58,8 @@ public sealed class CanvasConvert : Behaviour
         if (!_screenScaler.IsAlive()) return;
         var reference = DeviceDetect.IsTabletResolution() ? _sizeTablet : _sizeMobile;
         _screenScaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
-        if (PortraitLayout.IsScreenWider()) MatchPortraitHeight(_screenScaler, reference);
+        if (ScreenLayout.IsLandscape) Expand(_screenScaler, ScreenLayout.LandscapeArea);
+        else if (PortraitLayout.IsScreenWider()) MatchPortraitHeight(_screenScaler, reference);
         else Expand(_screenScaler, reference);
     }
 

@@ -34,6 +34,42 @@ public sealed class InputTests : EngineTest
     }
 
     [Fact]
+    public void AHeldKeyGoesDownOnceAndStaysHeldUntilReleased()
+    {
+        _reader.WhenUpdate = _ => Journal.Add($"down {Input.GetKeyDown(Key.Enter)} held {Input.GetKey(Key.Enter)}");
+
+        Host.Keys.Hold(Key.Enter);
+        Frames(3);
+        Host.Keys.Release(Key.Enter);
+        Frames(1);
+
+        Assert.Equal(["down True held True", "down False held True", "down False held True", "down False held False"], Journal.Entries);
+    }
+
+    [Fact]
+    public void APadReadsNothingUntilPluggedInAndLetsGoOfEverythingWhenPulledOut()
+    {
+        _reader.WhenUpdate = _ => Journal.Add(
+            $"pad {Input.padConnected} down {Input.GetPadButtonDown(PadButton.FaceDown)} held {Input.GetPadButton(PadButton.FaceDown)} stick {Input.padStick.X:0.#}");
+
+        Host.Pad.Press(PadButton.FaceDown);
+        Frames(1);
+        Host.Pad.Connect();
+        Host.Pad.Hold(PadButton.FaceDown);
+        Host.Pad.Stick(new Vector2(3f, 0f));
+        Frames(2);
+        Host.Pad.Disconnect();
+        Frames(1);
+        Host.Pad.Connect();
+        Frames(1);
+
+        Assert.Equal(
+            ["pad False down False held False stick 0", "pad True down True held True stick 1", "pad True down False held True stick 1",
+             "pad False down False held False stick 0", "pad True down False held True stick 0"],
+            Journal.Entries);
+    }
+
+    [Fact]
     public void AKeyPressedDuringAFrameIsSeenInTheNext()
     {
         _reader.WhenUpdate = _ =>

@@ -1,5 +1,6 @@
 using Varno.App;
 using Varno.AutoPlay;
+using Varno.Core.Game;
 using Varno.Engine.Hosting;
 using Varno.Engine.Logging;
 using Varno.Engine.Objects;
@@ -53,6 +54,23 @@ public sealed class AutoPlayerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Varno_GameModeId.Classic, 2, 2)]
+    [InlineData(Varno_GameModeId.Bomb, 2, 2)]
+    public void AFreshPlayerStartedOffTheGamesCountsOnlyTheGamesItPlays(Varno_GameModeId mode, int games, int counted)
+    {
+        using var host = Start(mode, "Empty");
+        var results = new List<GameResult>();
+
+        HeadlessAutoPlay.Run(host, new AutoPlayer(games, results.Add, mode));
+
+        // The tutorial, when there is one, is the first game counted, so the rating question cannot come up over it.
+        Assert.Equal(games, results.Count);
+        Varno_Controller.Instance.Init();
+        Assert.Equal(counted, Varno_Controller.Instance.Data.numberOfPlays);
+        Assert.Equal(mode != Varno_GameModeId.Classic, Model.Instance.AllowShowTutorial);
+    }
+
+    [Theory]
     [InlineData(Varno_GameModeId.Classic, 2)]
     [InlineData(Varno_GameModeId.Bigger, 1)]
     [InlineData(Varno_GameModeId.Bomb, 2)]
@@ -88,11 +106,11 @@ public sealed class AutoPlayerTests : IDisposable
         return (results, moves);
     }
 
-    private HeadlessHost Start(Varno_GameModeId mode) => HeadlessHost.Start(new HostOptions
+    private HeadlessHost Start(Varno_GameModeId mode, string? scene = null) => HeadlessHost.Start(new HostOptions
     {
         DataDirectory = _dataDirectory,
         Seed = 5,
         Boot = GameBoot.Boot,
-        Scene = Varno_GameManager.SceneOf(mode),
+        Scene = scene ?? Varno_GameManager.SceneOf(mode),
     });
 }

@@ -216,6 +216,22 @@ public sealed class MenuKeysTests : KeyPlayTest
         Assert.Equal(HomeScene.NAME, ActiveScene);
     }
 
+    [Fact]
+    public void AScreenWithoutButtonsCostsTheFocusNothingFromFrameToFrame()
+    {
+        Start(EmptyScene.NAME);
+        Host.Advance(1f);
+        Press(Key.Tab);
+        Host.Advance(0.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Advance(1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Null(Navigator.Focus);
+        Assert.Equal(0, allocated);
+    }
+
     private static RectTransform? RingUnder(Component focused) =>
         focused.GetComponentsInChildren<RectTransform>(includeInactive: true).FirstOrDefault(t => t.gameObject.name == FocusRing.NAME);
 }

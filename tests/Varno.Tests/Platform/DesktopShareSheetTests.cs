@@ -1,6 +1,7 @@
 using System.Globalization;
 using Varno.Engine.Core;
 using Varno.Engine.Rendering;
+using Varno.Engine.UI;
 using Varno.Framework.Popup;
 using Varno.Platform;
 using Varno.Tests.Screens;
@@ -42,10 +43,48 @@ public sealed class DesktopShareSheetTests : ScreenTest
         Assert.Matches(FILE_PATTERN, file);
         var path = Path.Combine(ShareDirectory, file);
         Assert.Equal(picture.EncodeToPNG(), File.ReadAllBytes(path));
-        var message = Assert.Single(Copies<MessagePopup>());
-        Assert.Equal(DesktopShareSheet.MESSAGE_TITLE, Label(message, "Title"));
-        Assert.Equal($"Your picture is saved as {path}\n#Varno", MessageText(message));
+        var question = Assert.Single(Copies<ConfirmPopup>());
+        Assert.Equal(DesktopShareSheet.MESSAGE_TITLE, Label(question, "Title"));
+        Assert.Equal($"Your picture {file} is in pictures/Varno.\n#Varno\nOpen the folder?", Label(question, "Content"));
+        Assert.DoesNotContain(PicturesDirectory, Label(question, "Content"));
         Assert.Empty(Host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSavedMessageOpensThePicturesFolderOnlyWhenThePlayerSaysYes(bool open)
+    {
+        Start();
+        Share(Picture(Color.FromHex(0x2F8FE8)));
+        var question = Assert.Single(Copies<ConfirmPopup>());
+
+        Click(Child<Button>(question, open ? "OkButton" : "NoButton"));
+        Host.Advance(0.6f);
+
+        Assert.Empty(Copies<ConfirmPopup>());
+        Assert.Equal(open ? [new Uri(ShareDirectory)] : [], Host.Urls.Opened);
+    }
+
+    [Theory]
+    [InlineData("/home/player/Pictures/Varno", "Pictures/Varno")]
+    [InlineData("/home/player/Bilder/Varno/", "Bilder/Varno")]
+    [InlineData("/Varno", "Varno")]
+    public void TheFolderIsNamedAsAPlayerKnowsIt(string folder, string label) =>
+        Assert.Equal(label, DesktopShareSheet.FolderLabel(folder));
+
+    [Theory]
+    [InlineData("relative/folder")]
+    [InlineData("/no/such/folder/anywhere")]
+    [InlineData("")]
+    public void OnlyAnExistingFolderIsOpened(string path)
+    {
+        Start();
+
+        Assert.False(Varno.Engine.Platform.Application.OpenFolder(path));
+
+        Assert.Empty(Host.Urls.Opened);
+        Assert.Contains(Host.Log.Warnings, entry => entry.Message.StartsWith("Refused to open", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -67,7 +106,7 @@ public sealed class DesktopShareSheetTests : ScreenTest
         var added = Assert.Single(SharedFiles().Except(earlier.Select(path => Path.GetFileName(path))));
         Assert.Matches(FILE_PATTERN, added);
         Assert.Equal(picture.EncodeToPNG(), File.ReadAllBytes(Path.Combine(ShareDirectory, added)));
-        Assert.DoesNotContain("\n", MessageText(Assert.Single(Copies<MessagePopup>())));
+        Assert.Equal($"Your picture {added} is in pictures/Varno.\nOpen the folder?", Label(Assert.Single(Copies<ConfirmPopup>()), "Content"));
     }
 
     [Theory]

@@ -95,6 +95,7 @@ public sealed class EndGamePopupTests : ScreenTest
         Assert.True(ChildObject(popup, HASHTAG_BANNER).activeSelf);
         Assert.Empty(SharedFiles());
         Host.Frame();
+        Assert.False(ChildObject(popup, HASHTAG_BANNER).activeSelf);
         var file = Assert.Single(SharedFiles());
         Assert.Matches(@"^Varno-\d{8}-\d{6}\.png$", file);
         Assert.Equal((540, 960), PngSize(File.ReadAllBytes(Path.Combine(ShareDirectory, file))));
@@ -102,8 +103,9 @@ public sealed class EndGamePopupTests : ScreenTest
         Assert.Equal(afterReward + Varno_EndGamePopup.DEFAULT_COIN_FOR_SHARE, Coins);
         Assert.False(Model.Instance.AllowShare);
         Host.Advance(0.6f);
-        var message = MessageText(Assert.Single(Copies<MessagePopup>()));
-        Assert.Contains(Path.Combine(ShareDirectory, file), message);
+        var message = Label(Assert.Single(Copies<ConfirmPopup>()), "Content");
+        Assert.Contains($"{file} is in pictures/Varno", message);
+        Assert.DoesNotContain(PicturesDirectory, message);
         Assert.Contains(Varno_EndGamePopup.SHARE_TEXT, message);
 
         CloseEndGame();
@@ -164,7 +166,8 @@ public sealed class EndGamePopupTests : ScreenTest
     [InlineData(LEADERBOARD_BUTTON, "Varno_Boom", 1, true)]
     public void EachWayOnRunsOnceEvenWhenClickedTwice(string button, string scene, int builds, bool popupStays)
     {
-        Start("Varno_Boom");
+        Start("Varno_Boom", Varno.Services.Rankings.RankingsPopupTemplate.Template);
+        Varno.Services.GameServicesHelper.Provider = new Varno.Services.Rankings.LocalRankingsProvider();
         FinishBombGame(0, 70);
         var popup = OpenEndGame();
         var target = Child<Button>(popup, button);
@@ -180,6 +183,7 @@ public sealed class EndGamePopupTests : ScreenTest
         Assert.Equal(popupStays, popup.IsAlive());
         Assert.Equal(button == RESET_BUTTON ? 0 : 70, Game.CurrentMode.Score);
         Assert.Empty(Host.Log.Errors);
+        if (button == LEADERBOARD_BUTTON) Assert.Single(Manager.GetComponentsInChildren<Varno.Services.Rankings.RankingsPopup>());
     }
 
     private static (int Width, int Height) PngSize(byte[] png)

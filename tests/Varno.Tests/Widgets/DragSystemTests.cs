@@ -166,7 +166,7 @@ public sealed class DragSystemTests : WidgetTest
     public void OnACameraCanvasTheReportsAreInTheSurfacesOwnUnits()
     {
         _ = Host;
-        var area = MenuStage.Build("Area");
+        var area = (RectTransform)Varno.Kit.ScreenStage.Build("Area", menu: true).transform;
         var canvas = area.GetComponentInParent<Canvas>()!;
         var surface = CreateSurface(canvas, area);
         var unitsPerPixel = 1f / canvas.scaleFactor;

@@ -3,6 +3,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.Platform;
 using Varno.Engine.Rendering;
 using Varno.Engine.UI;
+using Varno.Kit;
 using Varno.Tests.Framework.Views;
 using Varno.Widgets;
 
@@ -53,8 +54,7 @@ public sealed class ScreenFittingTests : HostedTest
     [InlineData(1080, 1920, 5.3333f, 1.6875f, 640f)]
     [InlineData(1080, 2340, 6.5f, 1.6875f, 640f)]
     [InlineData(1536, 2048, 5.3333f, 1.35529f, 850f)]
-    [InlineData(1280, 720, 5.3333f, 0.63281f, 640f)]
-    [InlineData(2048, 1536, 5.3333f, 1.01647f, 850f)]
+    [InlineData(600, 1000, 5.3333f, 0.87891f, 640f)]
     public void TheWholePortraitLayoutIsVisibleAndFitsTightly(int width, int height, float orthographicSize, float scaleFactor, float referenceWidth)
     {
         StartHost(width, height);
@@ -63,6 +63,35 @@ public sealed class ScreenFittingTests : HostedTest
         Host.Advance(0.55f);
 
         AssertFit(scene, orthographicSize, scaleFactor, referenceWidth);
+    }
+
+    /// <summary>A landscape window fits the landscape area whole, at the portrait's world units per canvas unit.</summary>
+    private static void AssertLandscapeFit(FittedScene scene, float orthographicSize, float scaleFactor)
+    {
+        Assert.Equal(orthographicSize, scene.Camera.orthographicSize, 3);
+        Assert.Equal(scaleFactor, scene.Canvas.scaleFactor, 4);
+        var canvas = scene.Canvas.rectTransform.rect;
+        var area = ScreenLayout.LandscapeArea;
+        Assert.True(canvas.width >= area.X - 0.01f && canvas.height >= area.Y - 0.01f, $"the canvas is only {canvas.width} x {canvas.height}");
+        Assert.Equal(0f, MathF.Min(canvas.width - area.X, canvas.height - area.Y), 2);
+        Assert.Equal(LAYOUT_WIDTH / 640f, scene.Canvas.rectTransform.lossyScale.X, 6);
+        var visibleHeight = 2f * scene.Camera.orthographicSize;
+        Assert.Equal(canvas.height * scene.Canvas.rectTransform.lossyScale.X, visibleHeight, 3);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 3.375f, 1f)]
+    [InlineData(1920, 1080, 3.375f, 1.5f)]
+    [InlineData(2048, 1536, 4.5f, 1.6f)]
+    [InlineData(2400, 700, 3.375f, 0.97222f)]
+    public void TheWholeLandscapeLayoutIsVisibleAndFitsTightly(int width, int height, float orthographicSize, float scaleFactor)
+    {
+        StartHost(width, height);
+        var scene = BuildScene();
+
+        Host.Advance(0.55f);
+
+        AssertLandscapeFit(scene, orthographicSize, scaleFactor);
     }
 
     [Fact]
@@ -96,7 +125,7 @@ public sealed class ScreenFittingTests : HostedTest
 
         Screen.SetSize(1280, 720);
         Host.Advance(0.55f);
-        AssertFit(scene, 5.3333f, 0.63281f, 640f);
+        AssertLandscapeFit(scene, 3.375f, 1f);
 
         Screen.SetSize(1536, 2048);
         Host.Advance(0.55f);

@@ -329,12 +329,13 @@ public class Varno_Game : BaseView
 
     /// <summary>
     /// Ends the game: its moment plays first (the full board, or a bomb going off), then the end-of-game popup opens
-    /// over the play screen. From here on the waiting piece and the tools no longer answer.
+    /// over the play screen. The score is posted once, at once. From here on the waiting piece and the tools no longer answer.
     /// </summary>
     protected void EndGame()
     {
         if (_ending) return;
         _ending = true;
+        Varno_GameManager.Instance.CurrentMode.PostScore();
         DisableDestroyCell();
         StartTask(ThreadEndGame());
     }

@@ -5,6 +5,7 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Kit;
+using Varno.Screens.Style;
 using Varno.Widgets;
 
 namespace Varno.Screens.Level;
@@ -58,7 +59,8 @@ public static class LevelItemTemplate
         var (unlocked, play) = BuildUnlocked(root, item);
         var (locked, unlock, lockText, price) = BuildLocked(root);
         item.SetButtons(play, unlock, unlocked, locked);
-        item.SetLabels(name, lockText, price, logo, [.. ModeLogos.All]);
+        item.SetLabels(name, lockText, price, logo, ModeLogos.For(StyleCells.CurrentStyle()));
+        root.gameObject.AddComponent<StyledModeLogo>().Setup(item);
         return item;
     }
 

@@ -2,13 +2,14 @@ using Varno.Art;
 using Varno.Core.Board;
 using Varno.Engine.Core;
 using Varno.Engine.UI;
+using Varno.Progress;
 
 namespace Varno.Screens.Level;
 
 /// <summary>
-/// The picture of each mode, indexed by level id: its board in miniature with a few cells in play. Classic
-/// shows the small board in warm and cool values, Bigger the large board with higher values, Bomb the large
-/// board around booms.
+/// The picture of each mode, indexed by level id: its board in miniature with a few cells in play, in the
+/// colours of a cell style. Classic shows the small board in warm and cool values, Bigger the large board with
+/// higher values, Bomb the large board around booms. Each style's pictures are drawn once, when first asked for.
 /// </summary>
 public static class ModeLogos
 {
@@ -45,13 +46,24 @@ public static class ModeLogos
         { -1, -1, 0, 3, 0, 1, -1 },
     };
 
-    /// <summary>The logos of level ids 0, 1 and 2.</summary>
-    public static IReadOnlyList<Sprite> All { get; } =
-    [
-        BoardPicture.Create("ClassicLogo", ClassicCells, ColorOf, FILL),
-        BoardPicture.Create("BiggerLogo", BiggerCells, ColorOf, FILL),
-        BoardPicture.Create("BombLogo", BombCells, ColorOf, FILL),
-    ];
+    private static readonly Dictionary<int, Sprite[]> ByStyle = new();
 
-    private static Color ColorOf(int value) => value == Varno_Matrix.EMPTY_VALUE ? Palette.EmptyPlace : Palette.ValueColor(value);
+    /// <summary>The logos of level ids 0, 1 and 2 in the first style.</summary>
+    public static IReadOnlyList<Sprite> All => For(Varno_StoredKeys.DEFAULT_CELL_STYLE);
+
+    /// <summary>The logos of level ids 0, 1 and 2 in the colours of the style.</summary>
+    public static Sprite[] For(int styleId)
+    {
+        var style = styleId == Palette.SECOND_STYLE ? Palette.SECOND_STYLE : Varno_StoredKeys.DEFAULT_CELL_STYLE;
+        if (ByStyle.TryGetValue(style, out var logos)) return logos;
+        Color ColorOf(int value) => value == Varno_Matrix.EMPTY_VALUE ? Palette.EmptyPlace : Palette.ValueColor(style, value);
+        logos =
+        [
+            BoardPicture.Create($"ClassicLogo{style}", ClassicCells, ColorOf, FILL),
+            BoardPicture.Create($"BiggerLogo{style}", BiggerCells, ColorOf, FILL),
+            BoardPicture.Create($"BombLogo{style}", BombCells, ColorOf, FILL),
+        ];
+        ByStyle[style] = logos;
+        return logos;
+    }
 }

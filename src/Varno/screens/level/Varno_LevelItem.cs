@@ -68,6 +68,13 @@ public class Varno_LevelItem : BaseView
         _bestValueBox = bestValueBox;
     }
 
+    /// <summary>Takes another set of logos, indexed by level id, and shows this row's one at once.</summary>
+    public void ShowLogos(Sprite[] logos)
+    {
+        _logos = logos;
+        if (_data is not null && _logoImage.IsAlive() && _data.Id >= 0 && _data.Id < _logos.Length) _logoImage.sprite = _logos[_data.Id];
+    }
+
     /// <summary>Binds the entry to a row: its name, logo, price and lock state.</summary>
     public void UpdateData(Varno_LevelData data)
     {

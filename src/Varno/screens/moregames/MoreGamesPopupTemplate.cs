@@ -65,15 +65,16 @@ public static class MoreGamesPopupTemplate
     private static MoreGameItemView BuildRow()
     {
         var border = UiKit.Image(ROW, null, GameSprites.Panel, Palette.PanelBorder, Vector2.Zero, RowSize);
+        // The row's content lies on its face, which keeps the board's dark colour in both skins, so its text stays light.
         var face = UiKit.Picture("Face", border.transform, GameSprites.Panel, Palette.BoardBackground, Vector2.Zero, RowSize);
         UiKit.Inset(face.rectTransform, BORDER);
-        var placeholder = UiKit.Picture(PLACEHOLDER, border.transform, GameSprites.Panel, Palette.EmptyPlace,
+        var placeholder = UiKit.Picture(PLACEHOLDER, face.transform, GameSprites.Panel, Palette.EmptyPlace,
             new Vector2(PICTURE_X, 0f), new Vector2(PICTURE_SIZE, PICTURE_SIZE));
         UiKit.Icon("Hexagon", placeholder.transform, GameSprites.Cell, Palette.PanelBorder, Vector2.Zero, PICTURE_SIZE * 0.6f);
-        var picture = UiKit.Picture(PICTURE, border.transform, null, Color.White, new Vector2(PICTURE_X, 0f), new Vector2(PICTURE_SIZE, PICTURE_SIZE));
+        var picture = UiKit.Picture(PICTURE, face.transform, null, Color.White, new Vector2(PICTURE_X, 0f), new Vector2(PICTURE_SIZE, PICTURE_SIZE));
         picture.preserveAspect = true;
         var nameWidth = ROW_WIDTH / 2f - NAME_LEFT - 20f;
-        var name = UiKit.Label(NAME, border.transform, string.Empty, GameFonts.Bold, NAME_FONT_SIZE, Palette.TextLight,
+        var name = UiKit.Label(NAME, face.transform, string.Empty, GameFonts.Bold, NAME_FONT_SIZE, Palette.TextLight,
             new Vector2(NAME_LEFT + nameWidth / 2f, 0f), new Vector2(nameWidth, RowSize.Y - 20f), TextAnchor.MiddleLeft);
         var view = border.gameObject.AddComponent<MoreGameItemView>();
         view.Setup(UiKit.MakeButton(border), picture, placeholder.gameObject, name);

@@ -8,14 +8,16 @@ public static class ShopCoinBar
 {
     public const float GAP = 8f;
 
+    /// <summary>Where the shop button stands from the coin box's middle.</summary>
+    public static readonly Vector2 ShopOffset = new((CoinBoxTemplate.Size.X + OpenShopButtonTemplate.Size.X) / 2f + GAP, 0f);
+
     /// <summary>Places the coin box centred at <paramref name="coinPosition"/> and the shop button beside its right end.</summary>
     public static (CoinBox Coins, OpenShopButtonControl Shop) Build(RectTransform parent, Vector2 coinPosition)
     {
         var coins = EngineObject.Instantiate(CoinBoxTemplate.Template, parent);
         ((RectTransform)coins.transform).anchoredPosition = coinPosition;
         var shop = EngineObject.Instantiate(OpenShopButtonTemplate.Template, parent);
-        var offset = (CoinBoxTemplate.Size.X + OpenShopButtonTemplate.Size.X) / 2f + GAP;
-        ((RectTransform)shop.transform).anchoredPosition = coinPosition + new Vector2(offset, 0f);
+        ((RectTransform)shop.transform).anchoredPosition = coinPosition + ShopOffset;
         return (coins, shop);
     }
 }

@@ -77,12 +77,13 @@ public static class StylePopupTemplate
     {
         var border = UiKit.Image($"{ITEM_PREFIX}{styleId}", snap.transform, GameSprites.Panel, Palette.PanelBorder, Vector2.Zero, ItemSize);
         SnapScrollBuilder.AddItem(snap, border.rectTransform);
+        // The card's content lies on its face, which keeps the board's dark colour in both skins, so its text stays light.
         var face = UiKit.Picture("Face", border.transform, GameSprites.Panel, Palette.BoardBackground, Vector2.Zero, ItemSize);
         UiKit.Inset(face.rectTransform, BORDER);
-        BuildPreview(border.rectTransform, styleId);
-        UiKit.Label("Name", border.transform, NameOf(styleId), GameFonts.Bold, NAME_FONT_SIZE, Palette.TextLight,
+        BuildPreview(face.rectTransform, styleId);
+        UiKit.Label("Name", face.transform, NameOf(styleId), GameFonts.Bold, NAME_FONT_SIZE, Palette.TextLight,
             new Vector2(0f, NAME_Y), new Vector2(ItemSize.X - 40f, 50f));
-        var mark = BuildMark(border.rectTransform);
+        var mark = BuildMark(face.rectTransform);
         var button = UiKit.Sounding(border.gameObject.AddComponent<Button>());
         var item = border.gameObject.AddComponent<Varno_StyleItem>();
         item.Setup(button, styleId, mark);

@@ -120,6 +120,9 @@ public sealed class HomeScreenTests : MenuTest
     public void TheLeaderboardButtonShowsNothingWhileTheGameServicesAreOff()
     {
         StartAgainAfterTheFirstStart();
+        StorageManager.Save(Varno.Services.GameServicesHelper.LOCAL_RANKINGS_KEY, false);
+        Start("Home");
+        Host.Advance(1f);
 
         Click(HomeButton(HomeScene.LEADERBOARD_BUTTON));
         Host.Advance(0.6f);

@@ -44,7 +44,9 @@ public sealed class SharingTests : ScreenTest
         Assert.Equal(second.EncodeToPNG(), File.ReadAllBytes(PicturePath));
         Assert.Single(Directory.GetFiles(DataDirectory, "*.png"));
         Assert.Equal(2, SharedFiles().Length);
-        Assert.All(OpenMessages(), text => Assert.StartsWith("Your picture is saved as ", text, StringComparison.Ordinal));
+        var questions = Copies<ConfirmPopup>().Select(question => Label(question, "Content")).ToList();
+        Assert.NotEmpty(questions);
+        Assert.All(questions, text => Assert.StartsWith("Your picture Varno-", text, StringComparison.Ordinal));
         Assert.Empty(Host.Log.Errors);
     }
 
