@@ -87,7 +87,8 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void ADamagedCacheFileIsMadeAgainWithAWarningAndTheScreenIsTheSame()
     {
-        string[] Start(string folder) => ["--frames", "60", "--screenshot", Screenshot, "--seed", "1", "--scene", "Varno_Classic", "--data-dir", folder];
+        // Three seconds in, every place has popped in: the board's opening, timed on the real clock, is over in both runs.
+        string[] Start(string folder) => ["--frames", "180", "--screenshot", Screenshot, "--seed", "1", "--scene", "Varno_Classic", "--data-dir", folder];
         var first = GameProcess.RunWindowed(Start(_folder));
         Assert.True(first.ExitCode == ExitCodes.Ok, $"exit {first.ExitCode}: {first.Errors}");
         var before = PngFile.Read(Screenshot);
