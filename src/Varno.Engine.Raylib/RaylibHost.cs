@@ -192,8 +192,8 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>
-    /// Everything of a start that needs no window: the engine's services and state, the boot and the first scene,
-    /// then the first frame's layout and sprites rasterised into plain memory. Nothing here calls Raylib.
+    /// Everything of a start that needs no window: the engine's services and state, the boot, the first scene and its
+    /// start hooks, then the first frame's layout and sprites rasterised into plain memory. Nothing here calls Raylib.
     /// </summary>
     private static void BootEngine(RaylibHostOptions options, Task<Font> fontWork, EngineParts parts)
     {
@@ -207,6 +207,9 @@ public sealed class RaylibHost : IDisposable
         options.Boot?.Invoke();
         var scene = options.Scene ?? SceneManager.StartSceneName;
         if (scene is not null) SceneManager.LoadNow(scene);
+        // The first scene's start hooks are the engine's and the game's own code, so they run here too, before the
+        // first frame's update as always; the first frame then has only to draw.
+        World.RunStarts();
         parts.Renderer.Prepare();
     }
 

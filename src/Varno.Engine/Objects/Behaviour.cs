@@ -53,8 +53,19 @@ public abstract class Behaviour : Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
-    internal void InvokeAwake() => Guard(Awake, nameof(Awake));
-    // Views recycled by scrolling lists are enabled and disabled every frame, so these are guarded without a delegate too.
+    // Every hook is guarded in place rather than through a shared helper taking a delegate, so no call allocates.
+    internal void InvokeAwake()
+    {
+        try
+        {
+            Awake();
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(nameof(Awake), e);
+        }
+    }
+
     internal void InvokeOnEnable()
     {
         try
@@ -66,9 +77,18 @@ public abstract class Behaviour : Component
             ReportHookFailure(nameof(OnEnable), e);
         }
     }
-    internal void InvokeStart() => Guard(Start, nameof(Start));
+    internal void InvokeStart()
+    {
+        try
+        {
+            Start();
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(nameof(Start), e);
+        }
+    }
 
-    // The frame hooks run every frame, so they are guarded without creating a delegate each time.
     internal void InvokeUpdate()
     {
         try
@@ -105,7 +125,17 @@ public abstract class Behaviour : Component
         }
     }
 
-    internal void InvokeOnDestroy() => Guard(OnDestroy, nameof(OnDestroy));
+    internal void InvokeOnDestroy()
+    {
+        try
+        {
+            OnDestroy();
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(nameof(OnDestroy), e);
+        }
+    }
 
     /// <summary>Runs the task at once up to its first wait; it ends with its steps, when stopped, or with its host.</summary>
     public TaskHandle StartTask(IEnumerator routine)
@@ -125,18 +155,6 @@ public abstract class Behaviour : Component
     }
 
     public void StopAllTasks() => TaskRunner.StopAll(this);
-
-    private void Guard(Action hook, string hookName)
-    {
-        try
-        {
-            hook();
-        }
-        catch (Exception e)
-        {
-            ReportHookFailure(hookName, e);
-        }
-    }
 
     private void ReportHookFailure(string hookName, Exception e) =>
         Log.Error($"{GetType().Name}.{hookName} on '{name}' failed: {e}");

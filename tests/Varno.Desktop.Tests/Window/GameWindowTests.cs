@@ -87,7 +87,8 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void ADamagedCacheFileIsMadeAgainWithAWarningAndTheScreenIsTheSame()
     {
-        string[] Start(string folder) => ["--frames", "60", "--screenshot", Screenshot, "--seed", "1", "--scene", "Varno_Classic", "--data-dir", folder];
+        // Long enough for the board's opening animation to end on the real clock, so both pictures show the still screen.
+        string[] Start(string folder) => ["--frames", "300", "--screenshot", Screenshot, "--seed", "1", "--scene", "Varno_Classic", "--data-dir", folder];
         var first = GameProcess.RunWindowed(Start(_folder));
         Assert.True(first.ExitCode == ExitCodes.Ok, $"exit {first.ExitCode}: {first.Errors}");
         var before = PngFile.Read(Screenshot);
@@ -104,7 +105,7 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(second.ExitCode == ExitCodes.Ok, $"exit {second.ExitCode}: {second.Errors}");
         Assert.Contains($"Ignoring the cache file {atlas} because it is truncated", File.ReadAllText(Path.Combine(again, DesktopApp.LogFileName)));
         var after = PngFile.Read(Screenshot);
-        // Two runs on the real clock catch their animations a few pixels apart, so the colours are compared within 1%.
+        // Anti-aliased edges may still differ by a few pixels between two runs, so the colours are compared within 1%.
         Assert.All(new[] { Palette.BoardBackground, Palette.EmptyPlace, Palette.ScreenBackground }, colour =>
             Assert.InRange(after.Count(Bytes(colour)), before.Count(Bytes(colour)) * 0.99, before.Count(Bytes(colour)) * 1.01));
         var text = Bytes(Palette.TextLight);
