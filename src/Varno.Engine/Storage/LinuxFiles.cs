@@ -9,6 +9,8 @@ namespace Varno.Engine.Storage;
 /// </summary>
 internal static class LinuxFiles
 {
+    private const int O_RDONLY = 0x0;
+    private const int O_NONBLOCK = 0x800;
     private const int O_WRONLY = 0x1;
     private const int O_RDWR = 0x2;
     private const int O_CREAT = 0x40;
@@ -30,6 +32,14 @@ internal static class LinuxFiles
     {
         var flags = (readWrite ? O_RDWR : O_WRONLY) | O_CREAT | O_NOFOLLOW | O_CLOEXEC | (truncate ? O_TRUNC : 0);
         var fd = open(path, flags, Convert.ToInt32("644", 8));
+        if (fd < 0) throw ErrorFor(path, Marshal.GetLastPInvokeError());
+        return new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>Opens for reading without waiting: a pipe planted in a file's place gives what it has at once instead of stalling.</summary>
+    public static SafeFileHandle OpenReadNoWait(string path)
+    {
+        var fd = open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC, 0);
         if (fd < 0) throw ErrorFor(path, Marshal.GetLastPInvokeError());
         return new SafeFileHandle(fd, ownsHandle: true);
     }

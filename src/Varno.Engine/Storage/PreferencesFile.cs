@@ -49,10 +49,12 @@ internal static class PreferencesFile
         if (Directory.Exists(path)) TryMoveAside(path, "it is a directory");
     }
 
-    /// <summary>Reads one byte past the limit at most, whatever the file claims its length is (a device or a growing file).</summary>
+    /// <summary>Reads one byte past the limit at most, whatever the file claims its length is (a device, a pipe or a growing file), and never waits for more.</summary>
     private static byte[] ReadAtMost(string path, int limit)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        using var stream = LinuxFiles.IsAvailable
+            ? new FileStream(LinuxFiles.OpenReadNoWait(path), FileAccess.Read, bufferSize: 1)
+            : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
         var buffer = new byte[(int)Math.Min(limit + 1L, Math.Max(stream.CanSeek ? stream.Length : 0, 4096))];
         var total = 0;
         while (total <= limit)

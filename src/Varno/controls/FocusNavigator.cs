@@ -75,7 +75,7 @@ public sealed class FocusNavigator : Behaviour
         var action = ActionInput.First();
         // The back key has its own readers this frame; a key pressed with it must not act on the screen it closes.
         if (action == GameAction.None || ActionInput.WentDown(GameAction.Back)) return;
-        if (action == GameAction.Help)
+        if (action == GameAction.Help && !(_focus is FocusRegion { TakesTyping: true } typed && typed.IsAlive()))
         {
             HelpPopup.Open();
             return;

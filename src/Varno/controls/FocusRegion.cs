@@ -11,6 +11,9 @@ public abstract class FocusRegion : Behaviour
     /// <summary>The region takes the focus when its screen comes up, before any button.</summary>
     public virtual bool IsMainAction => true;
 
+    /// <summary>The region is typed into, so the keys that open the help are text there, not a request for help.</summary>
+    public virtual bool TakesTyping => false;
+
     /// <summary>The region has the focus; <paramref name="shown"/> is whether the focus is drawn (keys were used).</summary>
     public abstract void OnFocus(bool focused, bool shown);
 

@@ -7,6 +7,7 @@ using Varno.Engine.UI;
 using Varno.Engine.UI.Layout;
 using Varno.Engine.UI.Shapes;
 using Varno.Kit;
+using Varno.Widgets;
 
 namespace Varno.Controls;
 
@@ -65,7 +66,8 @@ public sealed class FocusRing
     {
         var face = target.gameObject.GetComponent<Image>()?.color ?? Color.Black;
         var distance = MathF.Abs(face.r - RingColor.r) + MathF.Abs(face.g - RingColor.g) + MathF.Abs(face.b - RingColor.b);
-        return distance < SAME_COLOUR ? Palette.TextLight : RingColor;
+        if (distance < SAME_COLOUR) return DarkLightSkinManager.Instance.IsDark ? Palette.TextLight : LightPalette.Text;
+        return DarkLightSkinManager.Instance.IsDark ? RingColor : LightPalette.GoldText;
     }
 
     private static bool IsRound(RectTransform target)

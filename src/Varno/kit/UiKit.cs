@@ -148,6 +148,9 @@ public static class UiKit
         SkinHook.Skin(graphic);
     }
 
+    /// <summary>Changes the colour of a graphic already built, in both skins: the light one follows from the dark one given.</summary>
+    public static void Repaint(Graphic graphic, Color dark) => DarkLightSkinGraphic.Attach(graphic, dark, SkinHook.LightFor(graphic, dark));
+
     /// <summary>Stretches the rectangle over its parent, <paramref name="inset"/> units inside each edge.</summary>
     public static RectTransform Inset(RectTransform rect, float inset)
     {

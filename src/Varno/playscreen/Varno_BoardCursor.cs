@@ -195,7 +195,7 @@ public sealed class Varno_BoardCursor : FocusRegion
     {
         var mark = GameObject.CreateUI(MARK, transform).AddComponent<Image>();
         mark.sprite = GameSprites.HexRing;
-        mark.color = Palette.CoinGold;
+        mark.color = Engine.Core.Color.White;
         mark.raycastTarget = false;
         return mark;
     }

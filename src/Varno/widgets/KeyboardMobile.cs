@@ -1,4 +1,5 @@
 using System.Collections;
+using Varno.Engine.Logging;
 using Varno.Engine.Objects;
 using Varno.Engine.Tasks;
 using Varno.Framework.Popup;
@@ -39,7 +40,11 @@ public sealed class KeyboardMobile : Singleton<KeyboardMobile>
     private KeyboardEntry? OpenForm()
     {
         var manager = PopupManager.Instance;
-        if (!manager.IsAlive()) return null;
+        if (!manager.IsAlive())
+        {
+            Log.Warning("KeyboardMobile: there is no popup manager to show the keyboard form on, so nothing is asked.");
+            return null;
+        }
         _keyboard = new KeyboardEntry();
         manager.ShowPopup(KeyboardPopup.POPUP_NAME, _keyboard, 0f);
         return _keyboard;

@@ -39,6 +39,7 @@ public sealed class HostileDataFolderTests : IDisposable
         ["NUL bytes"] = (t => t.WritePrefs(new byte[4096]), new(0, "not valid JSON", true, null, null)),
         ["deep nesting"] = (t => t.WritePrefs("{\"future\":" + new string('[', 100_000) + new string(']', 100_000) + "}"), new(0, "not valid JSON", true, null, null)),
         ["100 MB"] = (t => t.WritePrefs(new string(' ', 100 * 1024 * 1024) + SoundFile), new(0, "larger than 1 MiB", true, null, null)),
+        ["pipe as prefs.json"] = (t => System.Diagnostics.Process.Start("mkfifo", t.Prefs).WaitForExit(), new(0, "not valid JSON", true, null, null)),
         ["directory as prefs.json"] = (t => Directory.CreateDirectory(Path.Combine(t.Prefs, "inside")), new(0, "it is a directory", true, null, null)),
         ["wrong type"] = (t => t.WritePrefs(SoundFile.Replace("250", "\"many\"")), new(0, $"\"{Coin}\"", true, null, 900)),
         ["float in ints"] = (t => t.WritePrefs(SoundFile.Replace("900", "900.5")), new(0, $"\"{Best}\"", true, 250, null)),
@@ -63,7 +64,7 @@ public sealed class HostileDataFolderTests : IDisposable
     {
         var (arrange, expected) = Cases[name];
         arrange(this);
-        var original = File.Exists(Prefs) && !Directory.Exists(Prefs) ? File.ReadAllBytes(Prefs) : null;
+        var original = IsRegularFile(Prefs) ? File.ReadAllBytes(Prefs) : null;
 
         var code = DesktopApp.Run(["--headless", "--frames", "20", "--scene", "Level", "--data-dir", _data], _output, _errors);
 
@@ -91,6 +92,18 @@ public sealed class HostileDataFolderTests : IDisposable
         Assert.Equal("{\"x\":[1,2]}", saved.RootElement.GetProperty("future").GetRawText());
         Assert.Equal(250, saved.RootElement.GetProperty("ints").GetProperty(Coin).GetInt32());
         Assert.True(saved.RootElement.GetProperty("ints").TryGetProperty("Varno_RateGiftKey", out _), "the run saved nothing, so the section was never written back");
+    }
+
+    /// <summary>Only a plain file is read back by the test itself: reading a planted pipe would wait for ever.</summary>
+    private static bool IsRegularFile(string path) =>
+        File.Exists(path) && !Directory.Exists(path) && IsNotPipe(path);
+
+    private static bool IsNotPipe(string path)
+    {
+        var stat = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("stat", ["-L", "-c", "%F", path]) { RedirectStandardOutput = true })!;
+        var kind = stat.StandardOutput.ReadToEnd().Trim();
+        stat.WaitForExit();
+        return kind != "fifo";
     }
 
     private void WritePrefs(string text) => WritePrefs(Encoding.UTF8.GetBytes(text));

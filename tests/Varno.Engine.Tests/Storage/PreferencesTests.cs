@@ -274,6 +274,24 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void APipeInThePlaceOfTheFileIsSetAsideWithoutWaitingForAWriter()
+    {
+        var mkfifo = System.Diagnostics.Process.Start("mkfifo", PrefsPath);
+        mkfifo.WaitForExit();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        Preferences.Open(_folder.path);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"opening took {clock.Elapsed}");
+        Assert.Contains(PrefsPath, Assert.Single(_log.Errors).Message);
+        Assert.Single(Directory.GetFileSystemEntries(_folder.path, "prefs.json.corrupt-*"));
+        Preferences.SetInt("best", 4);
+        Preferences.Save();
+        Reopen();
+        Assert.Equal(4, Preferences.GetInt("best"));
+    }
+
+    [Fact]
     public void AFileThatNeverEndsIsReadOnlyUpToTheBound()
     {
         File.CreateSymbolicLink(PrefsPath, "/dev/zero");

@@ -123,14 +123,14 @@ public sealed class KeyboardMobileTests : MenuTest
     {
         var form = OpenKeyboard();
 
-        foreach (var (key, text) in new[] { (Key.W, "w"), (Key.Space, " "), (Key.D, "d"), (Key.Down, ""), (Key.Space, " ") })
+        foreach (var (key, text) in new[] { (Key.W, "w"), (Key.Space, " "), (Key.D, "d"), (Key.Down, ""), (Key.Slash, "/"), (Key.Space, " ") })
         {
             Host.Keys.Press(key);
             Type(text);
         }
 
-        Assert.Equal("w d _", Field(form));
-        Assert.Single(Copies<KeyboardPopup>());
+        Assert.Equal("w d/ _", Field(form));
+        Assert.Single(Copies<BasePopup>());
         Assert.Empty(_entered);
     }
 }

@@ -20,7 +20,7 @@ public static class GameSprites
     private const float PANEL_CORNER_RADIUS = 0.12f;
     private const float PILL_ASPECT = 3f;
     private const float RING_THICKNESS = 0.12f;
-    private const float CURSOR_WIDTH = 0.08f;
+    private const float CURSOR_WIDTH = 0.05f;
 
     private static readonly Color LowerBevelShade = new(0.72f, 0.72f, 0.72f);
     private static readonly Color FaceShade = new(0.88f, 0.88f, 0.88f);
@@ -66,8 +66,12 @@ public static class GameSprites
 
     public static Sprite Ring { get; } = new("Ring", [new RingShape(new Vector2(0.5f, 0.5f), 0.5f, RING_THICKNESS)]);
 
-    /// <summary>The board cursor: a bold hexagonal outline that leaves the cell under it visible.</summary>
-    public static Sprite HexRing { get; } = new("HexRing", HexBorder(CURSOR_WIDTH), HexAspect);
+    /// <summary>
+    /// The board cursor: a hexagonal outline that leaves the cell under it visible, light outside and dark inside so
+    /// it stands out on the board and on a cell of any colour.
+    /// </summary>
+    public static Sprite HexRing { get; } = new("HexRing",
+        [.. HexBorder(2f * CURSOR_WIDTH, Palette.ScreenBackground), .. HexBorder(CURSOR_WIDTH, Palette.TextLight)], HexAspect);
 
     public static IReadOnlyList<Sprite> All { get; } = [Cell, BevelledCell, FlatCell, ShadowHexagon, EmptyPlace, FlashHexagon, Panel, PillButton, Circle, Ring, HexRing];
 
@@ -105,7 +109,7 @@ public static class GameSprites
     }
 
     /// <summary>One band per edge, each reaching past the corners into its neighbours so the joins overlap instead of leaving seams.</summary>
-    private static PolygonShape[] HexBorder(float width)
+    private static PolygonShape[] HexBorder(float width, Color? color = null)
     {
         var outer = HexCorners(0f);
         var bands = new PolygonShape[6];
@@ -115,7 +119,7 @@ public static class GameSprites
             var to = ToPhysical(outer[(i + 1) % 6]);
             var along = Vector2.Normalize(to - from);
             var inward = new Vector2(-along.Y, along.X) * (width * HexAspect);
-            bands[i] = new PolygonShape([ToUnit(from), ToUnit(to), ToUnit(to + inward), ToUnit(from + inward)]);
+            bands[i] = new PolygonShape([ToUnit(from), ToUnit(to), ToUnit(to + inward), ToUnit(from + inward)], color);
         }
         return bands;
     }

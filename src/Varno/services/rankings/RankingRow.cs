@@ -33,8 +33,8 @@ public sealed class RankingRow
         Score.text = entry.Score.ToString(CultureInfo.InvariantCulture);
         Date.text = entry.Date.ToLocalTime().ToString(RankingsPage.DATE_FORMAT, CultureInfo.InvariantCulture);
         var colour = newest ? Palette.CoinGold : Palette.TextLight;
-        UiKit.Paint(Place, colour);
-        UiKit.Paint(Score, colour);
+        UiKit.Repaint(Place, colour);
+        UiKit.Repaint(Score, colour);
         Marker.gameObject.SetActive(newest);
     }
 

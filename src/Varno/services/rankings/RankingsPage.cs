@@ -3,6 +3,7 @@ using Varno.Art;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Lists;
+using Varno.Widgets;
 
 namespace Varno.Services.Rankings;
 
@@ -70,7 +71,7 @@ public sealed class RankingsPage : Behaviour, ITabContent
         var scores = new int[rankings.Recent.Count];
         for (var i = 0; i < scores.Length; i++) scores[i] = rankings.Recent[i].Score;
         var size = _chart.rectTransform.rect.size;
-        Chart = ScoreChart.Build(scores, rankings.BestScore, size.Y > 0 ? size.X / size.Y : 1f);
+        Chart = ScoreChart.Build(scores, rankings.BestScore, size.Y > 0 ? size.X / size.Y : 1f, DarkLightSkinManager.Instance.IsDark);
         _chart.sprite = Chart.Sprite;
         SetText(_chartCaption, string.Format(CultureInfo.InvariantCulture, CHART_CAPTION, scores.Length));
         SetText(_bestCaption, rankings.BestScore > 0 ? string.Format(CultureInfo.InvariantCulture, BEST_CAPTION, rankings.BestScore) : string.Empty);

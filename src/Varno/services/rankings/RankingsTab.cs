@@ -15,6 +15,6 @@ public sealed class RankingsTab : TabItem
 
     private void Paint(Engine.Core.Color colour)
     {
-        if (TabButton.IsAlive() && TabButton.GetComponent<Image>() is { } face) UiKit.Paint(face, colour);
+        if (TabButton.IsAlive() && TabButton.GetComponent<Image>() is { } face) UiKit.Repaint(face, colour);
     }
 }

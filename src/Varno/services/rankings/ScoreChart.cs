@@ -8,7 +8,8 @@ namespace Varno.Services.Rankings;
 
 /// <summary>
 /// The picture of the last games: each game's score as a point on a line, oldest on the left, over two axes, with
-/// the best score as a dashed line across. All of it is our own vector shapes in one sprite, drawn for its box.
+/// the best score as a dashed line across. All of it is our own vector shapes in one sprite, drawn for its box, in
+/// the inks of the dark or the light skin.
 /// </summary>
 public sealed class ScoreChart
 {
@@ -40,8 +41,10 @@ public sealed class ScoreChart
     public Sprite Sprite { get; }
 
     /// <summary>The chart of the scores, oldest first, with the best score's line, for a box of the given aspect (width ÷ height).</summary>
-    public static ScoreChart Build(IReadOnlyList<int> scores, int best, float aspect)
+    public static ScoreChart Build(IReadOnlyList<int> scores, int best, float aspect, bool dark = true)
     {
+        var ink = dark ? Palette.TextLight : LightPalette.Text;
+        var gold = dark ? Palette.CoinGold : LightPalette.GoldText;
         var top = RoundUp(Math.Max(best, scores.Count > 0 ? scores.Max() : 0));
         var points = new Vector2[scores.Count];
         for (var i = 0; i < scores.Count; i++)
@@ -51,10 +54,10 @@ public sealed class ScoreChart
         }
         var bestHeight = scores.Count > 0 || best > 0 ? best / (float)top : 0f;
         var shapes = new List<SpriteShape>();
-        AddAxes(shapes, aspect);
-        if (best > 0) AddDashes(shapes, bestHeight);
+        AddAxes(shapes, aspect, ink);
+        if (best > 0) AddDashes(shapes, bestHeight, gold);
         if (points.Length >= 2) shapes.Add(new PolylineShape(points, LINE, closed: false, Palette.Button));
-        foreach (var point in points) shapes.Add(new CircleShape(point, POINT, Palette.TextLight));
+        foreach (var point in points) shapes.Add(new CircleShape(point, POINT, ink));
         return new ScoreChart(points, bestHeight, top, new Sprite("ScoreChart", shapes, aspect));
     }
 
@@ -74,9 +77,9 @@ public sealed class ScoreChart
         }
     }
 
-    private static void AddAxes(List<SpriteShape> shapes, float aspect)
+    private static void AddAxes(List<SpriteShape> shapes, float aspect, Color ink)
     {
-        var colour = Palette.TextLight.WithAlpha(0.6f);
+        var colour = ink.WithAlpha(0.6f);
         // The axes keep one thickness on screen whatever the box's shape.
         var across = AXIS / Math.Max(aspect, 1f);
         var up = AXIS * Math.Min(aspect, 1f);
@@ -84,14 +87,14 @@ public sealed class ScoreChart
         shapes.Add(new PolygonShape([new(0f, 0f), new(across, 0f), new(across, 1f), new(0f, 1f)], colour));
     }
 
-    private static void AddDashes(List<SpriteShape> shapes, float height)
+    private static void AddDashes(List<SpriteShape> shapes, float height, Color gold)
     {
         var half = LINE / 2f;
         for (var i = 0; i < DASHES; i++)
         {
             var from = i / (float)DASHES;
             var to = from + 0.6f / DASHES;
-            shapes.Add(new PolygonShape([new(from, height - half), new(to, height - half), new(to, height + half), new(from, height + half)], Palette.CoinGold));
+            shapes.Add(new PolygonShape([new(from, height - half), new(to, height - half), new(to, height + half), new(from, height + half)], gold));
         }
     }
 }
