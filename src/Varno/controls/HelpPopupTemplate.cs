@@ -4,6 +4,8 @@ using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
 
+using Varno.Kit;
+
 namespace Varno.Controls;
 
 /// <summary>Builds the key list: a tall panel with one row per key, the keys in bold on the left.</summary>
@@ -46,7 +48,7 @@ public static class HelpPopupTemplate
         text.text = value;
         text.font = font;
         text.fontSize = FONT_SIZE;
-        text.color = color;
+        UiKit.Paint(text, color);
         text.alignment = TextAnchor.MiddleLeft;
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         text.raycastTarget = false;

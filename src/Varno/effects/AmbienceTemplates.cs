@@ -25,10 +25,13 @@ public static class AmbienceTemplates
     private static readonly Color DarkShape = Palette.PanelBorder.WithAlpha(0.18f);
     private static readonly Color LightShape = Color.FromHex(0x8F9CC6, 0.22f);
 
+    // The coin gold fades into a white panel, so the light skin's sparks take a deeper amber.
+    private static readonly Color LightGold = Color.FromHex(0xE39B00);
+
     public static Template<BackgroundEffectItem> Shape { get; } = new(SHAPE, BuildShape);
 
     /// <summary>A gold hexagon spark.</summary>
-    public static Template<Image> GoldSpark { get; } = new(SPARK, () => BuildSpark(GameSprites.Cell, Palette.CoinGold));
+    public static Template<Image> GoldSpark { get; } = new(SPARK, BuildGoldSpark);
 
     /// <summary>A small coin.</summary>
     public static Template<Image> CoinSpark { get; } = new(SPARK, () => BuildSpark(Icons.Coin, Color.White));
@@ -70,6 +73,13 @@ public static class AmbienceTemplates
         var item = root.gameObject.AddComponent<BackgroundEffectItem>();
         item.Setup(image, [GameSprites.Cell, GameSprites.Ring, GameSprites.EmptyPlace, GameSprites.FlatCell], MIN_SPEED, MAX_SPEED, DRIFT);
         return item;
+    }
+
+    private static Image BuildGoldSpark()
+    {
+        var spark = BuildSpark(GameSprites.Cell, Palette.CoinGold);
+        DarkLightSkinGraphic.Attach(spark, Palette.CoinGold, LightGold);
+        return spark;
     }
 
     private static Image BuildSpark(Sprite sprite, Color color)

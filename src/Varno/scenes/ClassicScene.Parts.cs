@@ -38,7 +38,8 @@ public static partial class ClassicScene
     /// <summary>A pill under a tool showing its price next to a coin.</summary>
     private static ValueBox PriceTag(string name, Transform parent, Vector2 position)
     {
-        var pill = UiKit.Picture(name, parent, GameSprites.PillButton, Palette.Panel, position, new Vector2(PRICE_WIDTH, PRICE_HEIGHT));
+        // The pill hangs under its tool but is drawn below it, on the screen, so it follows the screen's skin.
+        var pill = SkinHook.OnScreen(UiKit.Picture(name, parent, GameSprites.PillButton, Palette.Panel, position, new Vector2(PRICE_WIDTH, PRICE_HEIGHT)));
         var coin = Icon("Coin", pill.transform, Icons.Coin, Color.White, PRICE_COIN);
         coin.rectTransform.anchoredPosition = new Vector2(-PRICE_WIDTH / 2f + PRICE_HEIGHT / 2f + 4f, 0f);
         var text = Label("Price", pill.transform, GameFonts.Bold, PRICE_FONT_SIZE, Palette.CoinGold, new Vector2(PRICE_WIDTH - PRICE_HEIGHT, PRICE_HEIGHT));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Varno.Art;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
@@ -19,12 +20,26 @@ public static class SkinHook
     public static T Skin<T>(T graphic) where T : Graphic
     {
         if (LightPalette.MayChange(graphic.color, graphic is Text)) DarkLightSkinGraphic.AttachJudged(graphic);
+        else if (graphic.GetComponent<DarkLightSkinGraphic>() is { } earlier && earlier.IsAlive())
+            DarkLightSkinGraphic.Attach(graphic, graphic.color, graphic.color); // painted again in a colour of both skins
         return graphic;
     }
 
     /// <summary>The light counterpart of <paramref name="dark"/> for <paramref name="graphic"/> where it lies now.</summary>
     public static Color LightFor(Graphic graphic, Color dark) =>
-        LightPalette.TryCounterpart(dark, graphic is Text, IsOnSurface(graphic.transform.parent), out var light) ? light : dark;
+        LightPalette.TryCounterpart(dark, graphic is Text, IsOnScreen(graphic) || IsOnSurface(graphic), out var light) ? light : dark;
+
+    /// <summary>Marks <paramref name="graphic"/> as drawn on the screen's background and judges its skin again.</summary>
+    public static T OnScreen<T>(T graphic) where T : Graphic
+    {
+        if (!graphic.GetComponent<SkinOnScreen>().IsAlive()) graphic.gameObject.AddComponent<SkinOnScreen>();
+        var skin = graphic.GetComponent<DarkLightSkinGraphic>();
+        var dark = skin.IsAlive() ? skin.DarkColor : graphic.color;
+        if (LightPalette.MayChange(dark, graphic is Text)) DarkLightSkinGraphic.Attach(graphic, dark, LightFor(graphic, dark));
+        return graphic;
+    }
+
+    private static bool IsOnScreen(Graphic graphic) => graphic.GetComponent<SkinOnScreen>().IsAlive();
 
     /// <summary>Gives the camera the screen background of both skins.</summary>
     public static Camera Skin(Camera camera)
@@ -34,19 +49,53 @@ public static class SkinHook
     }
 
     /// <summary>
-    /// True when the nearest visible picture under <paramref name="parent"/> is a surface that turns light, or there is none
-    /// and the graphic lies on the screen's background.
+    /// True when the nearest visible picture drawn under <paramref name="graphic"/> is a surface that turns light, or
+    /// there is none and the graphic lies on the screen's background. A picture is under it when it is an ancestor, or
+    /// an earlier opaque sibling of the graphic or of an ancestor whose box holds the graphic's middle (a label laid
+    /// over a card that is its sibling); a see-through sibling such as a dimming layer lets the screen show.
     /// </summary>
-    private static bool IsOnSurface(Transform? parent)
+    private static bool IsOnSurface(Graphic graphic)
     {
-        for (var node = parent; node.IsAlive(); node = node.parent)
+        // Points are carried up in each parent's own space, as a popup growing from nothing has no size on screen yet.
+        var middle = new Vector3(graphic.rectTransform.rect.center, 0f);
+        for (var node = graphic.transform; node.IsAlive(); node = node.parent)
         {
             if (node.GetComponent<SkinNeutralArea>().IsAlive()) return false;
-            var image = node.GetComponent<Image>();
-            if (!image.IsAlive() || image.color.a <= 0f) continue;
+            var image = node == graphic.transform ? null : Visible(node);
+            middle = ToParent(node, middle);
+            image ??= EarlierSiblingUnder(node, middle);
+            if (image is null) continue;
             var skin = image.GetComponent<DarkLightSkinGraphic>();
             return skin.IsAlive() && skin.DarkColor != skin.LightColor;
         }
         return true;
+    }
+
+    private static Vector3 ToParent(Transform node, Vector3 point) =>
+        Vector3.Transform(point * node.localScale, node.localRotation) + node.localPosition;
+
+    /// <summary>The nearest earlier opaque sibling of <paramref name="node"/> whose box holds <paramref name="middle"/>, in the parent's space.</summary>
+    private static Image? EarlierSiblingUnder(Transform node, Vector3 middle)
+    {
+        var parent = node.parent;
+        if (!parent.IsAlive()) return null;
+        for (var i = node.GetSiblingIndex() - 1; i >= 0; i--)
+        {
+            var sibling = parent.GetChild(i);
+            if (!sibling.gameObject.activeSelf || sibling is not RectTransform rect) continue;
+            var image = Visible(sibling);
+            if (image is null || image.color.a < 1f) continue;
+            var corner = ToParent(sibling, new Vector3(rect.rect.min, 0f));
+            var far = ToParent(sibling, new Vector3(rect.rect.max, 0f));
+            var (low, high) = (Vector3.Min(corner, far), Vector3.Max(corner, far));
+            if (high.X > low.X && high.Y > low.Y && middle.X >= low.X && middle.X <= high.X && middle.Y >= low.Y && middle.Y <= high.Y) return image;
+        }
+        return null;
+    }
+
+    private static Image? Visible(Transform node)
+    {
+        var image = node.GetComponent<Image>();
+        return image.IsAlive() && image.color.a > 0f ? image : null;
     }
 }

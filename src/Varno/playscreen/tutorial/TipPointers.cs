@@ -6,6 +6,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.UI;
 using Varno.Kit;
 using Varno.PlayScreen.Templates;
+using Varno.Widgets;
 
 namespace Varno.PlayScreen.Tutorial;
 
@@ -35,6 +36,8 @@ public static class TipPointers
     private static T Build<T>(Transform parent) where T : Varno_TipPointer, new()
     {
         var node = UiKit.Rect("TipPointer", parent, Vector2.Zero, Vector2.Zero);
+        // The hand travels from the screen onto the board, so its ring keeps one colour that shows on both.
+        node.gameObject.AddComponent<SkinNeutralArea>();
         var ripple = UiKit.Picture("Ripple", node, GameSprites.Ring, Palette.TextLight, Vector2.Zero, new Vector2(RIPPLE_SIZE, RIPPLE_SIZE));
         var hand = UiKit.Picture("Hand", node, HandSprite.Pointer, Color.White, Vector2.Zero, new Vector2(HAND_SIZE, HAND_SIZE));
         hand.rectTransform.pivot = HandSprite.Fingertip;

@@ -98,8 +98,8 @@ public static class LevelItemTemplate
             new Vector2(TEXT_X + TEXT_WIDTH / 2f, DETAIL_Y), new Vector2(TEXT_WIDTH, 44f), TextAnchor.MiddleLeft);
         var face = UiKit.Image(UNLOCK_BUTTON, group, GameSprites.PillButton, Palette.CoinGold, new Vector2(ACTION_X, 0f), UnlockButtonSize);
         UiKit.Icon("Coin", face.transform, Icons.Coin, Color.White, new Vector2(-UnlockButtonSize.X / 2f + 36f, 0f), 44f);
-        var price = UiKit.ValueBox(PRICE_BOX, face.transform, new Vector2(20f, 0f), new Vector2(90f, UnlockButtonSize.Y), PRICE_FONT_SIZE);
-        price.GetComponent<Text>()!.color = Palette.TextOn(Palette.CoinGold);
+        var price = UiKit.ValueBox(PRICE_BOX, face.transform, new Vector2(20f, 0f), new Vector2(90f, UnlockButtonSize.Y), PRICE_FONT_SIZE,
+            color: Palette.TextOn(Palette.CoinGold));
         var unlock = UiKit.Sounding(face.gameObject.AddComponent<Button>());
         return (group.gameObject, unlock, lockText, price);
     }
