@@ -25,7 +25,9 @@ internal sealed partial class InProcessDisplay : IDisposable
         // before disposing leaves no server holding a pipe or a display for long.
         _xvfb = Process.Start(new ProcessStartInfo("timeout", $"{ServerTimeLimitSeconds} Xvfb {display} -screen 0 1280x1280x24 -nolisten tcp")
         {
-            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
         }) ?? throw new InvalidOperationException("Xvfb did not start");
         _xvfb.OutputDataReceived += (_, _) => { };
         _xvfb.ErrorDataReceived += (_, _) => { };
