@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varno.Art;
+using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Rendering;
@@ -52,7 +53,7 @@ public static class SkinHook
     /// True when the nearest visible picture drawn under <paramref name="graphic"/> is a surface that turns light, or
     /// there is none and the graphic lies on the screen's background. A picture is under it when it is an ancestor, or
     /// an earlier opaque sibling of the graphic or of an ancestor whose box holds the graphic's middle (a label laid
-    /// over a card that is its sibling); a see-through sibling such as a dimming layer lets the screen show.
+    /// over a card that is its sibling); a see-through sibling such as a dimming layer, or the hole of a ring, lets what is below show.
     /// </summary>
     private static bool IsOnSurface(Graphic graphic)
     {
@@ -84,7 +85,7 @@ public static class SkinHook
             var sibling = parent.GetChild(i);
             if (!sibling.gameObject.activeSelf || sibling is not RectTransform rect) continue;
             var image = Visible(sibling);
-            if (image is null || image.color.a < 1f) continue;
+            if (image is null || image.color.a < 1f || image.sprite == GameSprites.Ring) continue;
             var corner = ToParent(sibling, new Vector3(rect.rect.min, 0f));
             var far = ToParent(sibling, new Vector3(rect.rect.max, 0f));
             var (low, high) = (Vector3.Min(corner, far), Vector3.Max(corner, far));
