@@ -41,10 +41,11 @@ public static class MomentReview
     {
         if (args.Length < 2 || !Moments.TryGetValue(args[0], out var moment))
         {
-            Console.Error.WriteLine("usage: moments " + string.Join('|', Moments.Keys) + " OUTDIR");
+            Console.Error.WriteLine("usage: moments " + string.Join('|', Moments.Keys) + " OUTDIR [WxH]");
             return 2;
         }
         var output = Directory.CreateDirectory(args[1]).FullName;
+        var size = args.Length > 2 ? args[2].Split('x').Select(int.Parse).ToArray() : [540, 960];
         var folder = Directory.CreateTempSubdirectory("varno-moments-").FullName;
         Prepare(folder, moment.Tutorial);
         var finger = new ScriptedFinger();
@@ -55,7 +56,7 @@ public static class MomentReview
             Seed = 7,
             Boot = GameBoot.Boot,
             Scene = moment.Scene,
-            Window = new WindowSettings { Width = 540, Height = 960 },
+            Window = new WindowSettings { Width = size[0], Height = size[1] },
             WrapInput = window => finger.Wrap(window),
         });
         var script = new Script(host, finger, output, args[0]);

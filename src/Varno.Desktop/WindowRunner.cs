@@ -34,7 +34,7 @@ public static class WindowRunner
             if (AutoPlayScenes.FirstScene(options) == EmptyScene.NAME) EmptySceneBackKey.Place();
             if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
             host.Run(options.Frames, player is null ? null : () => player.IsFinished);
-            Log.Info($"{host.FramesRun} frames drawn in {host.TicksRun} display frames.");
+            Log.Info($"{host.FramesDrawn} frames drawn in {host.TicksRun} display frames.");
             if (player is not null) report.WriteSummary();
             return options.Screenshot is null ? ExitCodes.Ok : ScreenshotFile.Save(options.Screenshot, output, errors);
         }

@@ -61,8 +61,11 @@ public sealed class RaylibHost : IDisposable
         _focused = IsWindowFocused();
     }
 
-    /// <summary>Engine frames run and drawn.</summary>
+    /// <summary>Engine frames run, drawn or not.</summary>
     public int FramesRun { get; private set; }
+
+    /// <summary>Frames drawn and put on the window.</summary>
+    public int FramesDrawn { get; private set; }
 
     /// <summary>The batch every frame's quads go through, for the bench's recording of a frame.</summary>
     internal QuadBatch Batch => _renderer.Batch;
@@ -114,12 +117,17 @@ public sealed class RaylibHost : IDisposable
     public void Tick()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (ShouldRest()) Rest();
-        else Frame();
+        var wakeAt = double.PositiveInfinity;
+        var settled = FramesRun > 0 && !_wake && EngineLoop.IsSettled(out wakeAt);
+        if (settled && wakeAt > Time.timeAsDouble + RestSeconds) Rest();
+        else Frame(pictureIsCurrent: settled && _frame.HasFrame);
     }
 
     /// <summary>One frame: window keys, the screen's size, the engine's frame with its real time, then the picture on the window.</summary>
-    public void Frame()
+    public void Frame() => Frame(pictureIsCurrent: false);
+
+    /// <summary>A frame; one woken only for a task that came due, with the window's picture current, puts nothing on the window unless it changed something drawn.</summary>
+    private void Frame(bool pictureIsCurrent)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var started = Stopwatch.GetTimestamp();
@@ -131,17 +139,20 @@ public sealed class RaylibHost : IDisposable
         var now = _clock.Seconds;
         var delta = (float)Math.Clamp(now - _lastFrameAt, 0, MaxFrameTime);
         _lastFrameAt = now;
-        EngineLoop.RunFrame(delta);
+        EngineLoop.RunFrame(delta, pictureIsCurrent);
         var drawn = Stopwatch.GetTimestamp();
-        Present();
+        if (EngineLoop.LastFrameDrew)
+        {
+            Present();
+            FramesDrawn++;
+            _lastDrawnAt = _clock.Seconds;
+        }
         LastFrameTiming = new FrameTiming(Stopwatch.GetElapsedTime(started, drawn), Stopwatch.GetElapsedTime(drawn));
         TicksRun++;
         _wake = false;
-        _lastTickAt = _lastDrawnAt = _clock.Seconds;
+        _lastTickAt = _clock.Seconds;
         if (FramesRun++ == 0) AfterFirstFrame();
     }
-
-    private bool ShouldRest() => FramesRun > 0 && !_wake && EngineLoop.IsSettled(out var wakeAt) && wakeAt > Time.timeAsDouble + RestSeconds;
 
     private double RestSeconds => 1.0 / (Application.targetFrameRate > 0 ? Math.Min(Application.targetFrameRate, _displayRate) : _displayRate);
 

@@ -22,6 +22,7 @@ public static class EngineLoop
         _services = null;
         DispatchPointer = null;
         _askedInLastFrame = true;
+        LastFrameDrew = false;
     }
 
     /// <summary>Hands pointer events to the interface; set by the event system.</summary>
@@ -33,7 +34,14 @@ public static class EngineLoop
 
     public static void Attach(EngineServices services) => _services = services;
 
-    public static void RunFrame(float deltaTime)
+    /// <summary>Whether the last frame drew: one whose picture was already on the window and that changed nothing drawn does not.</summary>
+    public static bool LastFrameDrew { get; private set; }
+
+    /// <summary>
+    /// One frame. With <paramref name="pictureIsCurrent"/> (a host woken only because a task came due, its window
+    /// still showing the last picture) the frame draws only if something drawn changed in it.
+    /// </summary>
+    public static void RunFrame(float deltaTime, bool pictureIsCurrent = false)
     {
         var services = Services;
         Time.Advance(deltaTime);
@@ -48,7 +56,8 @@ public static class EngineLoop
         services.Audio.Update(Time.deltaTime);
         World.RunLateUpdates();
         World.ProcessDestroys();
-        services.Renderer.Render();
+        LastFrameDrew = !pictureIsCurrent || Redraw.Peek();
+        if (LastFrameDrew) services.Renderer.Render();
         ScreenCapture.OnFrameDrawn(services.Capture);
         TaskRunner.ResumeEndOfFrame();
         _askedInLastFrame = Redraw.Take();

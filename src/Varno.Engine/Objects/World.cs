@@ -1,4 +1,3 @@
-using System.Buffers;
 using Varno.Engine.Core;
 using Varno.Engine.Logging;
 using Varno.Engine.Scenes;
@@ -25,6 +24,9 @@ internal static class World
     private static readonly List<(EngineObject Target, double At)> DelayedDestroys = new();
     private static readonly List<Scene> Loaded = new();
     private static int _buildDepth;
+    private static readonly List<Component[]> ComponentBuffers = new();
+    private static readonly List<Transform[]> ChildBuffers = new();
+    private static int _activationDepth;
     private static bool _updatersDirty;
 
     // The first active scene is a loaded one, as after every reset.
@@ -48,6 +50,7 @@ internal static class World
             foreach (var root in scene.Roots) MarkDestroyed(root);
         }
         PendingAwake.Clear();
+        _activationDepth = 0;
         _pendingStarts.Clear();
         _startBuffer.Clear();
         Updaters.Clear();
@@ -177,14 +180,15 @@ internal static class World
     }
 
     /// <summary>
-    /// Runs the hooks on a copy of the component list, since a hook may add or remove components; the copy is rented,
-    /// so objects that come and go every frame (recycled list views) allocate nothing. False when a hook switched
-    /// the object back, which has already brought everything below it in line.
+    /// Runs the hooks on a copy of the component list, since a hook may add or remove components. The copies live in
+    /// buffers kept for each depth of nested activation, so objects that come and go every frame (recycled list
+    /// views) allocate nothing once the buffers have grown. False when a hook switched the object back, which has
+    /// already brought everything below it in line.
     /// </summary>
     private static bool ActivateComponents(GameObject gameObject, bool active)
     {
         var count = gameObject.Components.Count;
-        var components = ArrayPool<Component>.Shared.Rent(count);
+        var components = ActivationBuffer(ComponentBuffers, count);
         gameObject.Components.CopyTo(components);
         try
         {
@@ -199,14 +203,15 @@ internal static class World
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+            Array.Clear(components, 0, count);
+            _activationDepth--;
         }
     }
 
     private static void ActivateChildren(GameObject gameObject, bool active)
     {
         var count = gameObject.transform.Children.Count;
-        var children = ArrayPool<Transform>.Shared.Rent(count);
+        var children = ActivationBuffer(ChildBuffers, count);
         gameObject.transform.Children.CopyTo(children);
         try
         {
@@ -218,8 +223,18 @@ internal static class World
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+            Array.Clear(children, 0, count);
+            _activationDepth--;
         }
+    }
+
+    /// <summary>The buffer of the next activation depth, at least <paramref name="count"/> long; the caller gives the depth back.</summary>
+    private static T[] ActivationBuffer<T>(List<T[]> buffers, int count)
+    {
+        var depth = _activationDepth++;
+        while (buffers.Count <= depth) buffers.Add([]);
+        if (buffers[depth].Length < count) buffers[depth] = new T[Math.Max(count, 2 * buffers[depth].Length)];
+        return buffers[depth];
     }
 
     private static void Activate(Behaviour behaviour)

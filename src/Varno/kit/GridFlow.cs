@@ -5,7 +5,7 @@ namespace Varno.Kit;
 
 /// <summary>
 /// Lays the active children of its rectangle out from the top, in one column in a portrait window and in
-/// <see cref="LandscapeColumns"/> columns in a landscape one, each row as tall as its tallest child, the columns
+/// <see cref="LandscapeColumns"/> columns in a landscape one, each row as tall as its tallest child, every row
 /// centred. It lays out again only when a child comes, goes, shows, hides or the window turns.
 /// </summary>
 public sealed class GridFlow : Behaviour
@@ -34,6 +34,8 @@ public sealed class GridFlow : Behaviour
         _signature = Signature();
         var columns = ScreenLayout.IsLandscape ? _landscapeColumns : 1;
         var top = ((RectTransform)transform).sizeDelta.Y / 2f;
+        var width = ColumnWidth(columns);
+        var shown = ShownCount();
         var index = 0;
         var rowHeight = 0f;
         for (var i = 0; i < transform.childCount; i++)
@@ -41,8 +43,9 @@ public sealed class GridFlow : Behaviour
             if (transform.GetChild(i) is not RectTransform child || !child.gameObject.activeSelf) continue;
             var column = index % columns;
             var size = child.sizeDelta;
-            var width = ColumnWidth(columns);
-            var x = (column - (columns - 1) / 2f) * (width + _spacing);
+            // A last row that is not full is centred, so a lone entry stands in the middle rather than on the left.
+            var inRow = Math.Min(columns, shown - (index - column));
+            var x = (column - (inRow - 1) / 2f) * (width + _spacing);
             var position = new Vector2(x, top - size.Y / 2f);
             if (child.anchoredPosition != position) child.anchoredPosition = position;
             rowHeight = MathF.Max(rowHeight, size.Y);
@@ -51,6 +54,16 @@ public sealed class GridFlow : Behaviour
             top -= rowHeight + _spacing;
             rowHeight = 0f;
         }
+    }
+
+    private int ShownCount()
+    {
+        var shown = 0;
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            if (transform.GetChild(i) is RectTransform child && child.gameObject.activeSelf) shown++;
+        }
+        return shown;
     }
 
     private float ColumnWidth(int columns)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Varno.Engine.Objects;
 using Varno.Engine.Storage;
 using Varno.Framework.Dialogs;
@@ -12,10 +11,11 @@ namespace Varno.Progress;
 /// </summary>
 public sealed class UnsavedProgressNotice : Behaviour
 {
-    public const string MESSAGE_CONTENT = "Your progress could not be saved in {0}. Varno keeps it while it runs and tries again at every change, but it will be lost if you close the game before a save works.";
+    // Short enough for the message panel at the smallest window; the folder and the reason go to the log.
+    public const string MESSAGE_CONTENT = "Your progress could not be saved. Varno keeps trying at every change; until then, closing the game would lose it.";
 
     private readonly Action<string, string> _onSaveFailed;
-    private string? _failedFolder;
+    private bool _failed;
     private bool _told;
 
     public UnsavedProgressNotice() => _onSaveFailed = OnSaveFailed;
@@ -29,10 +29,10 @@ public sealed class UnsavedProgressNotice : Behaviour
     /// <summary>A failure can come before any screen has a popup manager, so the message waits for one.</summary>
     protected override void Update()
     {
-        if (_told || _failedFolder is null || !PopupManager.Instance.IsAlive()) return;
+        if (_told || !_failed || !PopupManager.Instance.IsAlive()) return;
         _told = true;
-        Extension.Message(Varno_StaticData.MESSAGE_POPUP_TITLE, string.Format(CultureInfo.InvariantCulture, MESSAGE_CONTENT, _failedFolder), null, 0f);
+        Extension.Message(Varno_StaticData.MESSAGE_POPUP_TITLE, MESSAGE_CONTENT, null, 0f);
     }
 
-    private void OnSaveFailed(string path, string reason) => _failedFolder ??= Path.GetDirectoryName(path);
+    private void OnSaveFailed(string path, string reason) => _failed = true;
 }

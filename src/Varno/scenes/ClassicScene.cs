@@ -38,12 +38,15 @@ public static partial class ClassicScene
     private const float LANDSCAPE_LEFT = -480f;
     private const float LANDSCAPE_RIGHT = 480f;
 
+    /// <summary>In landscape the board takes the height the bars above and below it free.</summary>
+    private const float LANDSCAPE_BOARD_SCALE = 1.12f;
+
     private static readonly LayoutPlace PauseAt = new(At(-250f, 490f), At(-580f, 300f));
     private static readonly LayoutPlace TitleAt = new(At(0f, 490f), At(LANDSCAPE_LEFT, 190f));
     private static readonly LayoutPlace CoinsAt = new(At(210f, 490f, COIN_BOX_SCALE), At(LANDSCAPE_LEFT, -120f));
     private static readonly LayoutPlace ScoreAt = new(At(0f, 400f, new Vector2(440f, 100f)), At(LANDSCAPE_LEFT, 90f, new Vector2(310f, 100f)));
     private static readonly LayoutPlace BestAt = new(At(0f, 330f), At(LANDSCAPE_LEFT, 10f));
-    private static readonly LayoutPlace BoardAt = new(At(0f, 40f), At(0f, 0f));
+    private static readonly LayoutPlace BoardAt = new(At(0f, 40f), At(0f, 0f, LANDSCAPE_BOARD_SCALE));
     private static readonly LayoutPlace SlotAt = new(At(0f, -320f), At(LANDSCAPE_RIGHT, 100f));
     private static readonly LayoutPlace RemoveAt = new(At(-225f, -320f), At(LANDSCAPE_RIGHT - 80f, -110f));
     private static readonly LayoutPlace DestroyAt = new(At(225f, -320f), At(LANDSCAPE_RIGHT + 80f, -110f));

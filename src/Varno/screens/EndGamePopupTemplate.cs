@@ -57,9 +57,9 @@ public static class EndGamePopupTemplate
     private static readonly LayoutPlace BestAt = new(At(0f, 150f), At(LEFT, -15f));
     private static readonly LayoutPlace RewardCaptionAt = new(At(0f, 65f), At(LEFT, -110f));
     private static readonly LayoutPlace RewardAt = new(At(0f, 0f), At(LEFT, -180f));
-    private static readonly LayoutPlace ResetAt = new(At(0f, -130f), At(RIGHT, 100f));
-    private static readonly LayoutPlace ButtonsAt = new(At(0f, -270f), At(RIGHT, -40f));
-    private static readonly LayoutPlace HashtagAt = new(At(0f, -380f, new Vector2(560f, 80f)), At(RIGHT, -180f, new Vector2(460f, 80f)));
+    private static readonly LayoutPlace ResetAt = new(At(0f, -130f), At(RIGHT, 60f));
+    private static readonly LayoutPlace ButtonsAt = new(At(0f, -270f), At(RIGHT, -80f));
+    private static readonly LayoutPlace HashtagAt = new(At(0f, -380f, new Vector2(560f, 80f)), At(RIGHT, -205f, new Vector2(460f, 80f)));
 
     public static Template<BasePopup> Template { get; } = new(Varno_PopupName.ENDGAME_POPUP, Build);
 

@@ -171,6 +171,29 @@ public sealed class SettlingTests : EngineTest
         Assert.False(EngineLoop.PollInput());
     }
 
+    [Fact]
+    public void AFrameWokenForATaskDrawsOnlyWhenTheTaskChangedSomethingDrawn()
+    {
+        StartStillScene();
+        var script = _image.gameObject.AddComponent<Script>();
+        script.StartTask(WaitThenMove(_image, 0.5f));
+        script.StartTask(WaitAndDoNothing(0.05f));
+        Frames(2);
+        var drawn = Host.FramesDrawn;
+
+        for (var i = 0; i < 4; i++) EngineLoop.RunFrame(HeadlessHost.FrameTime, pictureIsCurrent: true);
+        Assert.Equal((drawn, false), (Host.FramesDrawn, EngineLoop.LastFrameDrew));
+
+        for (var i = 0; i < 30; i++) EngineLoop.RunFrame(HeadlessHost.FrameTime, pictureIsCurrent: true);
+        Assert.Equal(drawn + 1, Host.FramesDrawn);
+        Assert.Equal(new Vector3(1f, 1f, 0f), _image.transform.localPosition);
+    }
+
+    private static IEnumerator WaitAndDoNothing(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+    }
+
     private static IEnumerator WaitThenMove(Image image, float seconds)
     {
         yield return new WaitForSeconds(seconds);

@@ -198,6 +198,29 @@ public sealed class BoardKeysTests : KeyPlayTest
     }
 
     [Fact]
+    public void WhileTheKeyListIsOpenTheBoardTakesNoKeysAndAfterItTheCursorGoesOn()
+    {
+        StartClassic();
+        Game.SetPieceForTest(4);
+        Press(Key.Right);
+
+        Press(Key.F1);
+        Host.Advance(0.5f);
+        Assert.Single(Copies<HelpPopup>());
+        Assert.False(Piece.IsDrag);
+        Press(Key.Left, Key.Left);
+        Assert.Equal(P(3, 2), Cursor.Point);
+        Assert.Empty(Game.Matrix.FindAllNotEmpty());
+
+        Press(Key.Escape);
+        Host.Advance(0.6f);
+        Assert.Empty(Copies<HelpPopup>());
+        Assert.IsType<Varno_BoardCursor>(Navigator.Focus);
+        Press(Key.Left, Key.Enter);
+        Assert.Equal(4, ValueAt(2, 2));
+    }
+
+    [Fact]
     public void TheGamePadMovesTurnsDropsAndBacksOutLikeTheKeys()
     {
         StartClassic(() => StorageManager.Save(CoinManager.COIN_KEY, 100));

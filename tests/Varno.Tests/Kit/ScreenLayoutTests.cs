@@ -75,6 +75,35 @@ public sealed class ScreenLayoutTests : GameScreenTest
         Assert.All(rows, row => Assert.True(MathF.Abs(row.Offset) <= LayoutProbe.CENTRE_TOLERANCE, $"{row.Row} is {row.Offset:0.0} px off its middle"));
     }
 
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1280, 720, true)]
+    public void TheModeListStandsCentredInOneColumnOrTwoWhateverItHides(int width, int height, bool giftTaken)
+    {
+        Start("Level", width, height);
+        if (giftTaken)
+        {
+            StorageManager.Save(Varno_StaticData.RATE_GIFT_KEY, false);
+            Start("Level", width, height);
+        }
+        Host.Advance(1f);
+
+        var list = EngineObjectNamed(Scenes.LevelScene.LIST);
+        var entries = Enumerable.Range(0, list.childCount).Select(list.GetChild).Where(child => child.gameObject.activeSelf).ToList();
+        Assert.Equal(giftTaken ? 3 : 4, entries.Count);
+        var middle = LayoutProbe.ScreenRect(list).center.X;
+        var rows = entries.GroupBy(entry => MathF.Round(LayoutProbe.ScreenRect(entry).yMax)).ToList();
+        Assert.Equal(ScreenLayout.IsLandscape ? 2 : entries.Count, rows.Count);
+        Assert.All(rows, row =>
+        {
+            var left = row.Min(entry => LayoutProbe.ScreenRect(entry).xMin);
+            var right = row.Max(entry => LayoutProbe.ScreenRect(entry).xMax);
+            Assert.InRange((left + right) / 2f - middle, -LayoutProbe.CENTRE_TOLERANCE, LayoutProbe.CENTRE_TOLERANCE);
+        });
+        Assert.Empty(LayoutProbe.Faults());
+    }
+
     [Fact]
     public void AWindowThatTurnsLaysEveryScreenOutForItsNewShape()
     {

@@ -33,8 +33,7 @@ public sealed class UnsavedProgressTests : IDisposable
 
         CoinManager.Instance.Add(3);
         _host.Advance(0.5f);
-        var message = Assert.Single(MessagesAboutSaving());
-        Assert.Contains(_dataDirectory, message);
+        Assert.Equal([UnsavedProgressNotice.MESSAGE_CONTENT], MessagesAboutSaving());
         Assert.Contains(_host.Log.Errors, e => e.Message.Contains(Path.Combine(_dataDirectory, Preferences.FileName)) && e.Message.Contains("Is a directory"));
 
         PopupManager.Instance!.HideAnyPopup();

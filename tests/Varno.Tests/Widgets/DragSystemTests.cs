@@ -89,6 +89,22 @@ public sealed class DragSystemTests : WidgetTest
     }
 
     [Fact]
+    public void ALineMovedByAnythingElseIsPutBackOnItsPointsInTheNextFrame()
+    {
+        var surface = CreateSurface();
+        Host.Pointer.Drag(ScreenCentre, ScreenCentre + new Vector2(-120f, 0f));
+        var rect = (RectTransform)surface.OldLine!.transform;
+        var (position, size, angles) = (rect.localPosition, rect.sizeDelta, rect.localEulerAngles);
+
+        rect.localPosition += new Vector3(40f, 40f, 0f);
+        rect.sizeDelta = new Vector2(5f, rect.sizeDelta.Y);
+        rect.localEulerAngles = new Vector3(0f, 0f, 10f);
+        Host.Frame();
+
+        Assert.Equal((position, size, angles), (rect.localPosition, rect.sizeDelta, rect.localEulerAngles));
+    }
+
+    [Fact]
     public void AtMostTwoLinesExistTheOneBeingDraggedAndTheLastOne()
     {
         var surface = CreateSurface();

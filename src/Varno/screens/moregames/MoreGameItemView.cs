@@ -49,7 +49,7 @@ public sealed class MoreGameItemView : BaseView, IEnhancedScrollItem
     /// <summary>Takes the game's picture, kept for as long as this row uses it, or the placeholder tile while there is none.</summary>
     public void ShowPicture()
     {
-        var texture = _game?.Texture is null ? null : StorageTextureHelper.Instance?.GetTextureItem(_game.Id)?.GetTexture(this) ?? _game.Texture;
+        var texture = _game?.Texture is null ? null : CachedTexture(_game) ?? _game.Texture;
         if (_picture.IsAlive())
         {
             _picture.sprite = texture;
@@ -59,6 +59,14 @@ public sealed class MoreGameItemView : BaseView, IEnhancedScrollItem
     }
 
     public void OnDeactive() => _game = null;
+
+    /// <summary>The cache's picture of the game, with this row counted once among its users however often it comes back to the game.</summary>
+    private Sprite? CachedTexture(MoreGameItemData game)
+    {
+        var item = StorageTextureHelper.Instance?.GetTextureItem(game.Id);
+        if (item is null) return null;
+        return item.HasUser(this) ? item.Texture : item.GetTexture(this);
+    }
 
     public void OnCenter()
     {

@@ -18,6 +18,11 @@ public sealed partial class StorageTextureHelper
 
         public int UserCount => _users.Count;
 
+        /// <summary>The picture, without counting anyone as its user; none once freed.</summary>
+        public Sprite? Texture => _texture;
+
+        public bool HasUser(Component user) => _users.Contains(user);
+
         /// <summary>The picture, counting <paramref name="user"/> among its users (as often as it asks); none once freed.</summary>
         public Sprite? GetTexture(Component user)
         {

@@ -51,15 +51,15 @@ public class LineSystem : Behaviour
     // Whatever moved the object since, the line follows its two points.
     protected override void Update() => UpdateLine();
 
+    // Only what changed is set, so a line left standing still asks for no new picture.
     private void UpdateLine()
     {
-        transform.localPosition = _startPosition;
-        if (transform is RectTransform rect)
-        {
-            rect.sizeDelta = new Vector2(Vector3.Distance(_startPosition, _endPosition), rect.sizeDelta.Y);
-        }
+        if (transform.localPosition != _startPosition) transform.localPosition = _startPosition;
+        var length = Vector3.Distance(_startPosition, _endPosition);
+        if (transform is RectTransform rect && rect.sizeDelta.X != length) rect.sizeDelta = new Vector2(length, rect.sizeDelta.Y);
         var start = new Vector2(_startPosition.X, _startPosition.Y);
         var end = new Vector2(_endPosition.X, _endPosition.Y);
-        transform.localEulerAngles = new Vector3(0f, 0f, DragSystem.Angle(start, end));
+        var angles = new Vector3(0f, 0f, DragSystem.Angle(start, end));
+        if (transform.localEulerAngles != angles) transform.localEulerAngles = angles;
     }
 }

@@ -134,4 +134,62 @@ public sealed class PlayMomentsTests : ClassicGameTest
         Assert.Equal(0, Shown(BasePopupName.RATING_POPUP));
         Assert.Equal(1, Shown(Varno_PopupName.ENDGAME_POPUP));
     }
+
+    [Fact]
+    public void TheComboLabelStaysClearOfTheScoreAndOfTheTopRowOfCellsAndInsideTheScreen()
+    {
+        StartSettledGame();
+        Lay((0, 1, 1), (1, 2, 1), (3, 2, 2), (4, 2, 2), (2, 3, 3), (2, 1, 3));
+        Game.SetPieceForTest(1);
+        var topRow = Board.Places.Where(place => place.Available && place.PointData.y == 0).Select(place => (RectTransform)place.transform).ToList();
+        Assert.NotEmpty(topRow);
+
+        DropPieceOn(2, 2);
+        var shownFrames = 0;
+        for (var i = 0; i < 240; i++)
+        {
+            Frame();
+            if (EngineObject.FindObjectsByType<Varno_ComboEffect>() is not [var combo]) continue;
+            shownFrames++;
+            var box = Engine.UI.RectTransformUtility.GetScreenRect((RectTransform)combo.transform);
+            Assert.False(Overlap(box, DrawnScore()), $"the combo {box} covers the score {DrawnScore()}");
+            foreach (var place in topRow) Assert.False(Overlap(box, Engine.UI.RectTransformUtility.GetScreenRect(place)), "the combo covers the top row");
+            Assert.True(box.xMin >= 0f && box.xMax <= 540f && box.y >= 0f && box.y + box.height <= 960f, $"the combo {box} leaves the screen");
+        }
+        Assert.InRange(shownFrames, 60, 240);
+    }
+
+    [Fact]
+    public void ANewPiecePopsIntoTheSlot()
+    {
+        StartSettledGame();
+        Lay((1, 1, 3));
+        Game.SetPieceForTest(1);
+        var played = Piece;
+        DropPieceOn(3, 3);
+        for (var i = 0; i < 120 && (Game.CurrentGroupCell is null || Game.CurrentGroupCell == played); i++) Frame();
+        var piece = Piece;
+        Assert.NotSame(played, piece);
+
+        Assert.InRange(piece.transform.localScale.X, 0.1f, 0.6f);
+        Advance(0.1f);
+        var growing = piece.transform.localScale.X;
+        Assert.InRange(growing, 0.6f, 1.2f);
+        Advance(0.25f);
+        Assert.Equal(1f, piece.transform.localScale.X, 3);
+    }
+
+    /// <summary>The score as drawn: its text's width, not its wider box.</summary>
+    private static Engine.Objects.Rect DrawnScore()
+    {
+        var score = Game.ScoreBox!;
+        var text = score.GetComponent<Engine.UI.Text>()!;
+        var rect = (RectTransform)score.transform;
+        var box = Engine.UI.RectTransformUtility.GetScreenRect(rect);
+        var width = box.width * text.preferredWidth / rect.rect.width;
+        return new Engine.Objects.Rect(box.center.X - width / 2f, box.y, width, box.height);
+    }
+
+    private static bool Overlap(Engine.Objects.Rect a, Engine.Objects.Rect b) =>
+        a.xMin < b.xMax && b.xMin < a.xMax && a.y < b.y + b.height && b.y < a.y + a.height;
 }

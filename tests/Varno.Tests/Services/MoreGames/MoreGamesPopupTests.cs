@@ -174,4 +174,32 @@ public sealed class MoreGamesPopupTests : CatalogueTest
         Assert.True(popup.List.PooledViews.Count + rows.Count <= shown + 2);
         AssertNoDialog();
     }
+
+    [Fact]
+    public void RowsThatComeBackToAGameCountOnceAmongTheUsersOfItsPicture()
+    {
+        var games = string.Concat(Enumerable.Range(0, 20).Select(i => Game($"g{i}", $"Game {i}", Server.Url("p.png"))));
+        Server.Serve("p.png", TestPictures.Png(4, 4, Color.White), "image/png");
+        Server.Serve("games.xml", $"<games>{games}</games>");
+        StartHome(Server.Url("games.xml"));
+        Settle(MoreGame.Instance);
+        var popup = OpenMoreGames();
+        var list = popup.List!;
+
+        for (var i = 0; i < 12; i++)
+        {
+            list.ScrollNormalizedPosition = 0f;
+            Host.Advance(0.1f);
+            Assert.DoesNotContain(Rows(popup), row => row.Game!.Id == "g0");
+            list.ScrollNormalizedPosition = 1f;
+            Host.Advance(0.1f);
+            Assert.Contains(Rows(popup), row => row.Game!.Id == "g0");
+        }
+
+        var cache = StorageTextureHelper.Instance!;
+        var first = cache.GetTextureItem("g0")!;
+        Assert.InRange(first.UserCount, 1, list.VisibleViews.Count + list.PooledViews.Count);
+        Assert.All(Rows(popup), row => Assert.NotNull(row.Picture!.sprite));
+        AssertNoDialog();
+    }
 }
