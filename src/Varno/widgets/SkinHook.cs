@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varno.Art;
+using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Rendering;
@@ -51,19 +52,20 @@ public static class SkinHook
     /// <summary>
     /// True when the nearest visible picture drawn under <paramref name="graphic"/> is a surface that turns light, or
     /// there is none and the graphic lies on the screen's background. A picture is under it when it is an ancestor, or
-    /// an earlier opaque sibling of the graphic or of an ancestor whose box holds the graphic's middle (a label laid
-    /// over a card that is its sibling); a see-through sibling such as a dimming layer lets the screen show.
+    /// an earlier opaque sibling of the graphic or of an ancestor whose box holds the graphic's box (a label laid
+    /// over a card that is its sibling); a see-through sibling such as a dimming layer, or the hole of a ring, lets what is below show.
     /// </summary>
     private static bool IsOnSurface(Graphic graphic)
     {
-        // Points are carried up in each parent's own space, as a popup growing from nothing has no size on screen yet.
-        var middle = new Vector3(graphic.rectTransform.rect.center, 0f);
+        // The box is carried up in each parent's own space, as a popup growing from nothing has no size on screen yet.
+        var rect = graphic.rectTransform.rect;
+        var (low, high) = (new Vector3(rect.min, 0f), new Vector3(rect.max, 0f));
         for (var node = graphic.transform; node.IsAlive(); node = node.parent)
         {
             if (node.GetComponent<SkinNeutralArea>().IsAlive()) return false;
             var image = node == graphic.transform ? null : Visible(node);
-            middle = ToParent(node, middle);
-            image ??= EarlierSiblingUnder(node, middle);
+            (low, high) = ToParent(node, low, high);
+            image ??= EarlierSiblingUnder(node, low, high);
             if (image is null) continue;
             var skin = image.GetComponent<DarkLightSkinGraphic>();
             return skin.IsAlive() && skin.DarkColor != skin.LightColor;
@@ -71,11 +73,18 @@ public static class SkinHook
         return true;
     }
 
-    private static Vector3 ToParent(Transform node, Vector3 point) =>
-        Vector3.Transform(point * node.localScale, node.localRotation) + node.localPosition;
+    private static (Vector3 Low, Vector3 High) ToParent(Transform node, Vector3 low, Vector3 high)
+    {
+        var a = Vector3.Transform(low * node.localScale, node.localRotation) + node.localPosition;
+        var b = Vector3.Transform(high * node.localScale, node.localRotation) + node.localPosition;
+        return (Vector3.Min(a, b), Vector3.Max(a, b));
+    }
 
-    /// <summary>The nearest earlier opaque sibling of <paramref name="node"/> whose box holds <paramref name="middle"/>, in the parent's space.</summary>
-    private static Image? EarlierSiblingUnder(Transform node, Vector3 middle)
+    /// <summary>
+    /// The nearest earlier opaque sibling of <paramref name="node"/> whose box holds the whole box from
+    /// <paramref name="low"/> to <paramref name="high"/>, in the parent's space: a card under a label, not an icon beside it.
+    /// </summary>
+    private static Image? EarlierSiblingUnder(Transform node, Vector3 low, Vector3 high)
     {
         var parent = node.parent;
         if (!parent.IsAlive()) return null;
@@ -84,11 +93,10 @@ public static class SkinHook
             var sibling = parent.GetChild(i);
             if (!sibling.gameObject.activeSelf || sibling is not RectTransform rect) continue;
             var image = Visible(sibling);
-            if (image is null || image.color.a < 1f) continue;
-            var corner = ToParent(sibling, new Vector3(rect.rect.min, 0f));
-            var far = ToParent(sibling, new Vector3(rect.rect.max, 0f));
-            var (low, high) = (Vector3.Min(corner, far), Vector3.Max(corner, far));
-            if (high.X > low.X && high.Y > low.Y && middle.X >= low.X && middle.X <= high.X && middle.Y >= low.Y && middle.Y <= high.Y) return image;
+            if (image is null || image.color.a < 1f || image.sprite == GameSprites.Ring) continue;
+            var (from, to) = ToParent(sibling, new Vector3(rect.rect.min, 0f), new Vector3(rect.rect.max, 0f));
+            var holds = to.X > from.X && to.Y > from.Y && low.X >= from.X && low.Y >= from.Y && high.X <= to.X && high.Y <= to.Y;
+            if (holds) return image;
         }
         return null;
     }

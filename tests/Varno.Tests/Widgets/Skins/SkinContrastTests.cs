@@ -1,9 +1,12 @@
 using Varno.Art;
+using Varno.Art.Sprites;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Rendering;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
+using Varno.Platform.Ads;
+using Varno.Screens.Shop;
 using Varno.Tests.Art;
 using Varno.Widgets;
 
@@ -46,15 +49,7 @@ public sealed class SkinContrastTests : SkinTest
         Host.Advance(1f);
         Component root = popup is null ? Named<Transform>("Canvas") : Open(popup);
 
-        var texts = root.GetComponentsInChildren<Text>(includeInactive: false)
-            .Where(t => t.enabled && !string.IsNullOrWhiteSpace(t.text) && t.color.a >= OPAQUE_ENOUGH && !IsShadow(t)).ToList();
-        Assert.NotEmpty(texts);
-        var faults = texts
-            .Select(t => (Text: t, Under: ColourUnder(t), Contrast: ColorVision.Contrast(t.color, ColourUnder(t))))
-            .Where(r => r.Contrast < TEXT_CONTRAST)
-            .Select(r => $"\"{r.Text.text}\" ({r.Text.gameObject.name}) {r.Text.color} on {r.Under}: {r.Contrast:F2}")
-            .ToList();
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        AssertEveryTextReads(root);
     }
 
     [Theory]
@@ -78,6 +73,37 @@ public sealed class SkinContrastTests : SkinTest
                 Assert.True(ColorVision.Contrast(cell, board) >= CELL_CONTRAST, $"value {value} of style {style} hides on the board {board}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheVideoOverlaysTextsStandOutFromWhatIsDrawnUnderThem(bool isDark)
+    {
+        if (isDark) Store(); else StoreLightSkin();
+        Start("Home");
+        var shop = Open(BasePopupName.SHOP_POPUP);
+        Click(Child<Image>(shop, ShopPopupTemplate.WATCH_BUTTON));
+        Host.Advance(1f);
+        var overlay = Named<Transform>(DesktopVideoOverlayTemplate.NAME);
+        var seconds = Child<Text>(overlay, DesktopVideoOverlayTemplate.NUMBER_LABEL);
+        for (var wait = 0; wait < 20 && !(seconds.gameObject.activeInHierarchy && seconds.text.Length > 0); wait++) Host.Advance(0.25f);
+
+        Assert.True(seconds.gameObject.activeInHierarchy && seconds.text.Length > 0, "the seconds never showed");
+        AssertEveryTextReads(overlay);
+    }
+
+    private static void AssertEveryTextReads(Component root)
+    {
+        var texts = root.GetComponentsInChildren<Text>(includeInactive: false)
+            .Where(t => t.enabled && !string.IsNullOrWhiteSpace(t.text) && t.color.a >= OPAQUE_ENOUGH && !IsShadow(t)).ToList();
+        Assert.NotEmpty(texts);
+        var faults = texts
+            .Select(t => (Text: t, Under: ColourUnder(t), Contrast: ColorVision.Contrast(t.color, ColourUnder(t))))
+            .Where(r => r.Contrast < TEXT_CONTRAST)
+            .Select(r => $"\"{r.Text.text}\" ({r.Text.gameObject.name}) {r.Text.color} on {r.Under}: {r.Contrast:F2}")
+            .ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     private static Camera MainCamera => Camera.main ?? throw new InvalidOperationException("No camera.");
@@ -118,6 +144,8 @@ public sealed class SkinContrastTests : SkinTest
     private static Color? Solid(Transform node)
     {
         var image = node.GetComponent<Image>();
-        return image.IsAlive() && image.enabled && image.color.a >= OPAQUE_ENOUGH ? Opaque(image.color) : null;
+        if (!image.IsAlive() || !image.enabled || image.color.a < OPAQUE_ENOUGH) return null;
+        // A ring is hollow: what lies inside it shows what is below.
+        return image.sprite == GameSprites.Ring ? null : Opaque(image.color);
     }
 }
