@@ -23,7 +23,7 @@ public sealed class ScreenLayoutTests : GameScreenTest
     {
         var data = new TheoryData<string, int, int>();
         foreach (var popup in new[] { "OptionPopup", "ConfirmPopup", "MessagePopup", "ShopPopup", "NoCoinPopup", "RatingPopup",
-                     "EndGamePopup", "ExitPopup", "GetCoinPopup", "StylePopup" })
+                     "EndGamePopup", "ExitPopup", "GetCoinPopup", "StylePopup", "RankingsPopup", "MoreGamesPopup", "HelpPopup" })
         {
             foreach (var (width, height) in new[] { (540, 960), (1280, 720), (400, 700) }) data.Add(popup, width, height);
         }
@@ -52,6 +52,31 @@ public sealed class ScreenLayoutTests : GameScreenTest
 
         Assert.Contains(LayoutProbe.ShownTexts(), text => text.transform.GetComponentInParent<BasePopup>() is not null);
         Assert.Empty(LayoutProbe.Faults());
+    }
+
+    public static TheoryData<string> Popups() => new(PopupsAndSizes().Select(row => (string)row[0]).Distinct());
+
+    [Theory]
+    [MemberData(nameof(Popups))]
+    public void AnOpenPopupStaysWholeInsideTheWindowWhileTheWindowTurnsBackAndForth(string popup)
+    {
+        Start(popup is "StylePopup" or "ShopPopup" ? "Level" : "Varno_Classic", 540, 960);
+        Host.Advance(0.5f);
+        Open(popup);
+
+        foreach (var (width, height) in new[] { (1280, 720), (540, 960), (1366, 768), (400, 700) })
+        {
+            Screen.SetSize(width, height);
+            Host.Advance(0.6f);
+
+            var view = PopupManager.Instance!.GetComponentsInChildren<BasePopup>().Single(shown => shown.gameObject.name == popup)
+                .transform.Find(BasePopup.POPUP_VIEW)!;
+            var rect = LayoutProbe.ScreenRect(view);
+            Assert.True(rect.xMin >= -0.5f && rect.yMin >= -0.5f && rect.xMax <= width + 0.5f && rect.yMax <= height + 0.5f,
+                $"at {width} x {height} the {popup} panel spans {rect}");
+            Assert.InRange(rect.center.X - width / 2f, -1f, 1f);
+            Assert.Empty(LayoutProbe.Faults());
+        }
     }
 
     [Theory]
