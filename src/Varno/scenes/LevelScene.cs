@@ -11,9 +11,8 @@ using Varno.Screens.Level;
 using Varno.Screens.Shop;
 using Varno.Services;
 
-using static Varno.Kit.LayoutAnchor;
-
 using Varno.Widgets;
+using static Varno.Kit.LayoutAnchor;
 
 namespace Varno.Scenes;
 
