@@ -21,7 +21,7 @@ public sealed class RaylibWindow : IDisposable
         "This display offers no OpenGL (its X server has no GLX extension), which the game's window needs; run with --headless to play without a window.";
 
     public const string WindowFailedMessage =
-        "The game's window could not be created: the system gave no OpenGL 3.3 context; run with --headless to play without a window.";
+        "The game's window could not be created: this display's OpenGL gives no 3.3 context, which the window needs; run with --headless to play without a window.";
 
     private readonly WindowSettings _settings;
     private readonly DisplayCapabilities? _display;
@@ -59,13 +59,18 @@ public sealed class RaylibWindow : IDisposable
         var display = OperatingSystem.IsLinux() ? X11Display.Probe() : null;
         if (display is { Reachable: false }) return null;
         if (display is { HasOpenGl: false }) throw new HostStartException(NoOpenGlMessage);
+        if (display is { GivesContext: false }) throw new HostStartException(WindowFailedMessage);
         SetSaveFileDataCallback(&RefuseFileWrite);
         // No multisampling: sprites and glyphs carry their own anti-aliasing.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!IsWindowReady()) throw new HostStartException(WindowFailedMessage);
+        if (!IsWindowReady())
+        {
+            X11Display.Release();
+            throw new HostStartException(WindowFailedMessage);
+        }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(settings.MinWidth, settings.MinHeight);
         return new RaylibWindow(settings, display);
@@ -111,6 +116,7 @@ public sealed class RaylibWindow : IDisposable
         if (_closed) return;
         _closed = true;
         CloseWindow();
+        if (_display is not null) X11Display.Release();
     }
 
     /// <summary>Every connected monitor with its share of the published work area, the one the window is on first.</summary>

@@ -9,8 +9,18 @@ namespace Varno.Engine.Raylib;
 internal static partial class X11Display
 {
     private const string Library = "libX11.so.6";
-    private const nint AnyPropertyType = 0;
     private const nint CardinalType = 6;
+
+    /// <summary>The probe's connection, kept until the window closes.</summary>
+    private static nint _held;
+
+    /// <summary>Closes the probe's connection once the window that it kept the driver loaded for has closed.</summary>
+    public static void Release()
+    {
+        if (_held == 0) return;
+        XCloseDisplay(_held);
+        _held = 0;
+    }
 
     /// <summary>What the display can give the window, read in one connection.</summary>
     public static DisplayCapabilities Probe()
@@ -19,14 +29,14 @@ internal static partial class X11Display
         {
             var display = XOpenDisplay(0);
             if (display == 0) return DisplayCapabilities.None;
-            try
-            {
-                return new DisplayCapabilities(true, HasExtension(display, "GLX"), WorkArea(display));
-            }
-            finally
-            {
-                XCloseDisplay(display);
-            }
+            var glx = HasExtension(display, "GLX");
+            var capabilities = new DisplayCapabilities(true, glx, glx && GlxContextProbe.CanCreateContext(display), WorkArea(display));
+            // The connection stays open while the window is: closing it would unload the OpenGL driver that the
+            // probe loaded, and the window would pay for loading it again.
+            Release();
+            if (capabilities.GivesContext) _held = display;
+            else XCloseDisplay(display);
+            return capabilities;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -76,6 +76,18 @@ public sealed class WindowFitTests : IDisposable
         Assert.False(File.Exists(Screenshot));
     }
 
+    [VirtualScreenFact]
+    public void AnOpenGlThatGivesNoWindowContextIsNamedAndTheGameExitsWithOneInsteadOfCrashing()
+    {
+        var oldOpenGl = new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" };
+
+        var run = GameProcess.RunOnVirtualScreen(Frames(), Desktop, oldOpenGl);
+
+        Assert.True(run.ExitCode == ExitCodes.Failure, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Contains(RaylibWindow.WindowFailedMessage, run.Errors);
+        Assert.False(File.Exists(Screenshot));
+    }
+
     private static (int, int) Size(PngFile png) => (png.Width, png.Height);
 
     private ScreenRect? StoredPlace()
