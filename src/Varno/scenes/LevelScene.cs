@@ -11,6 +11,7 @@ using Varno.Screens.Level;
 using Varno.Screens.Shop;
 using Varno.Services;
 
+using Varno.Widgets;
 using static Varno.Kit.LayoutAnchor;
 
 namespace Varno.Scenes;
@@ -98,7 +99,8 @@ public static class LevelScene
     {
         var frame = UiKit.Picture("Border", entry, GameSprites.Panel, border, Vector2.Zero, size);
         frame.rectTransform.Stretch();
-        var face = UiKit.Picture("Face", entry, GameSprites.Panel, Palette.Panel, Vector2.Zero, size);
+        // The face lies on the screen inside its rim, so a gold rim does not keep it dark in the light skin.
+        var face = SkinHook.OnScreen(UiKit.Picture("Face", entry, GameSprites.Panel, Palette.Panel, Vector2.Zero, size));
         face.rectTransform.Stretch();
         face.rectTransform.offsetMin = new Vector2(4f, 4f);
         face.rectTransform.offsetMax = new Vector2(-4f, -4f);

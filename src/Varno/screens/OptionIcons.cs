@@ -8,18 +8,13 @@ namespace Varno.Screens;
 /// <summary>The option popup's own icons, in white so the image colour tints them: the reminder bell, and the bell struck through.</summary>
 public static class OptionIcons
 {
-    private const float SLASH_WIDTH = 0.1f;
-    private const float SLASH_CLEARANCE = 0.045f;
-    private static readonly Vector2 SlashFrom = new(0.12f, 0.88f);
-    private static readonly Vector2 SlashTo = new(0.88f, 0.12f);
-
     public static Sprite Bell { get; } = new("Bell", [.. BellOutlines().Select(outline => new PolygonShape(outline)), .. BellDots()]);
 
     public static Sprite BellOff { get; } = new("BellOff",
     [
-        .. StruckThrough(BellOutlines()).Select(outline => new PolygonShape(outline)),
+        .. Icons.StruckThrough(BellOutlines()).Select(outline => new PolygonShape(outline)),
         .. BellDots(),
-        new PolygonShape(Outline.Bar(SlashFrom, SlashTo, SLASH_WIDTH)),
+        Icons.Slash(),
     ]);
 
     /// <summary>A dome on a wide brim, both convex so the slash can cut a clear band through them.</summary>
@@ -35,15 +30,4 @@ public static class OptionIcons
         new CircleShape(new Vector2(0.5f, 0.8f), 0.07f),
         new CircleShape(new Vector2(0.5f, 0.13f), 0.08f),
     ];
-
-    private static IEnumerable<Vector2[]> StruckThrough(Vector2[][] outlines)
-    {
-        var along = Vector2.Normalize(SlashTo - SlashFrom);
-        var across = new Vector2(-along.Y, along.X);
-        var line = Vector2.Dot(SlashFrom, across);
-        var reach = SLASH_WIDTH / 2f + SLASH_CLEARANCE;
-        return outlines
-            .SelectMany(outline => new[] { Outline.Clip(outline, across, line - reach), Outline.Clip(outline, -across, -(line + reach)) })
-            .Where(part => part.Length > 0);
-    }
 }

@@ -68,7 +68,7 @@ public static class Icons
     public static Sprite MusicOff { get; } = new("MusicOff",
     [
         .. StruckThrough(NoteOutlines()).Select(outline => new PolygonShape(outline)),
-        new PolygonShape(Outline.Bar(SlashFrom, SlashTo, SLASH_WIDTH)),
+        Slash(),
     ]);
 
     public static Sprite Star { get; } = new("Star", [new PolygonShape(Outline.Star(new Vector2(0.5f, 0.47f), 0.45f, 0.2f, 5, 90f))]);
@@ -180,8 +180,11 @@ public static class Icons
         [new(0.33f, 0.7f), new(0.83f, 0.78f), new(0.83f, 0.9f), new(0.33f, 0.82f)],
     ];
 
+    /// <summary>The slash across a struck-through icon.</summary>
+    internal static PolygonShape Slash() => new(Outline.Bar(SlashFrom, SlashTo, SLASH_WIDTH));
+
     /// <summary>Convex outlines with a band cut away along the slash, so the slash stands clear of what it crosses.</summary>
-    private static IEnumerable<Vector2[]> StruckThrough(Vector2[][] outlines)
+    internal static IEnumerable<Vector2[]> StruckThrough(Vector2[][] outlines)
     {
         var along = Vector2.Normalize(SlashTo - SlashFrom);
         var across = new Vector2(-along.Y, along.X);
