@@ -141,7 +141,8 @@ public sealed class RankingsTests : KeyPlayTest
         var chart = page.Chart!;
         Assert.Equal(games, chart.Points.Count);
         Assert.Same(chart.Sprite, page.GetComponentsInChildren<Image>().Single(i => i.gameObject.name == RankingsPopupTemplate.CHART).sprite);
-        var labels = page.GetComponentsInChildren<Text>().Where(t => t.transform.parent == page.transform).ToDictionary(t => t.gameObject.name, t => t.text);
+        var chartArea = page.transform.Find(RankingsPopupTemplate.CHART_AREA);
+        var labels = page.GetComponentsInChildren<Text>().Where(t => t.transform.parent == chartArea).ToDictionary(t => t.gameObject.name, t => t.text);
         Assert.Equal("0", labels["Axis0"]);
         Assert.Equal(chart.AxisTop.ToString(), labels["Axis2"]);
         Assert.Equal($"Last {games} games", labels["ChartCaption"]);
@@ -150,11 +151,11 @@ public sealed class RankingsTests : KeyPlayTest
         if (games == 0)
         {
             Assert.Equal(0f, chart.BestHeight);
-            Assert.True(page.transform.Find("Empty")!.gameObject.activeSelf);
+            Assert.True(page.transform.Find(RankingsPopupTemplate.TABLE)!.Find("Empty")!.gameObject.activeSelf);
             Assert.Equal(string.Empty, labels["BestCaption"]);
             return;
         }
-        Assert.False(page.transform.Find("Empty")!.gameObject.activeSelf);
+        Assert.False(page.transform.Find(RankingsPopupTemplate.TABLE)!.Find("Empty")!.gameObject.activeSelf);
         Assert.Equal($"Best {best}", labels["BestCaption"]);
         Assert.Equal(best / (float)chart.AxisTop, chart.BestHeight, 4);
         Assert.All(chart.Points, p => Assert.InRange(p.Y, 0f, chart.BestHeight + 1e-4f));

@@ -21,6 +21,8 @@ public static class RankingsPopupTemplate
     public const string TAB_BUTTON = "TabButton";
     public const string PAGE = "Page";
     public const string CHART = "Chart";
+    public const string TABLE = "Table";
+    public const string CHART_AREA = "ChartArea";
     public static readonly Vector2 PanelSize = new(620f, 1040f);
     public static readonly Vector2 LandscapePanelSize = new(1300f, 740f);
 
@@ -77,7 +79,7 @@ public static class RankingsPopupTemplate
     private static RankingsPage BuildPage(ScreenLayout layout, RectTransform panel, string mode)
     {
         var root = layout.Place(UiKit.Rect(PAGE + mode, panel, Vector2.Zero, PageSize), PageAt);
-        var table = layout.Place(UiKit.Rect("Table", root, Vector2.Zero, TableSize), TableAt);
+        var table = layout.Place(UiKit.Rect(TABLE, root, Vector2.Zero, TableSize), TableAt);
         var rows = new RankingRow[LocalRankings.BEST_COUNT];
         for (var i = 0; i < rows.Length; i++)
         {
@@ -86,7 +88,7 @@ public static class RankingsPopupTemplate
             rows[i] = BuildRow(table, i, new Vector2(x, y));
         }
         var empty = UiKit.Label("Empty", table, RankingsPage.EMPTY_TEXT, GameFonts.Regular, 30, Palette.TextLight, Vector2.Zero, new Vector2(500f, 60f));
-        var (chart, chartCaption, bestCaption, axis, last) = BuildChart(layout.Place(UiKit.Rect("ChartArea", root, Vector2.Zero, ChartAreaSize), ChartAt));
+        var (chart, chartCaption, bestCaption, axis, last) = BuildChart(layout.Place(UiKit.Rect(CHART_AREA, root, Vector2.Zero, ChartAreaSize), ChartAt));
         var page = root.gameObject.AddComponent<RankingsPage>();
         page.Setup(mode, rows, empty, chart, chartCaption, bestCaption, axis, last);
         root.gameObject.SetActive(false);
