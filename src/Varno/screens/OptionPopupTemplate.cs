@@ -13,7 +13,8 @@ namespace Varno.Screens;
 
 /// <summary>
 /// Builds the option popup: a column of home, restart, tutorial, more and publisher buttons, and a row of the
-/// sound, music and reminder switches below them; the column and the row close up around what the popup hides.
+/// sound, music and reminder switches; the column and the row close up around what the popup hides. Portrait
+/// puts the switches under the column; landscape stands them beside it in a wide panel, as the anchors below say.
 /// </summary>
 public static class OptionPopupTemplate
 {
@@ -34,13 +35,19 @@ public static class OptionPopupTemplate
     public const string MORE_LABEL = "More Games";
     public const string PUBLISHER_LABEL = "Publisher";
     public static readonly Vector2 PanelSize = new(560f, 760f);
+    public static readonly Vector2 LandscapePanelSize = new(1100f, 500f);
 
     private static readonly Vector2 ButtonSize = new(340f, 88f);
     private static readonly Vector2 ColumnSize = new(360f, 420f);
     private const float COLUMN_SPACING = 22f;
-    private const float SWITCH_ROW_Y = -265f;
     private const float SWITCH_SPACING = 30f;
+    private const float LANDSCAPE_SWITCH_SPACING = 20f;
     private static readonly Vector2 SwitchRowSize = new(520f, UiKit.ICON_BUTTON_SIZE);
+    private static readonly Vector2 LandscapeSwitchRowSize = new(520f, UiKit.ICON_BUTTON_SIZE);
+
+    private static readonly LayoutPlace PanelAt = new(LayoutAnchor.At(0f, 0f, PanelSize), LayoutAnchor.At(0f, 0f, LandscapePanelSize));
+    private static readonly LayoutPlace ColumnAt = new(LayoutAnchor.At(0f, 40f), LayoutAnchor.At(-275f, -40f));
+    private static readonly LayoutPlace SwitchesAt = new(LayoutAnchor.At(0f, -265f, SwitchRowSize), LayoutAnchor.At(275f, -40f, LandscapeSwitchRowSize));
 
     public static Template<BasePopup> Template { get; } = new(BasePopupName.OPTION_POPUP, Build);
 
@@ -49,15 +56,19 @@ public static class OptionPopupTemplate
         var popup = PopupBuilder.CreateRoot<Varno_OptionPopup>(BasePopupName.OPTION_POPUP);
         popup.gameObject.AddComponent<Varno_PopupSound>();
         var panel = PopupBuilder.CreatePanel(popup, PanelSize);
+        var layout = ScreenLayout.On(panel, PanelAt);
         PopupBuilder.CreateTitle(panel, TITLE);
-        var column = BuildColumn(panel);
+        var column = layout.Place(BuildColumn(panel), ColumnAt);
         var home = UiKit.LabelButton(HOME_BUTTON, column, HOME_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         var reset = UiKit.LabelButton(RESET_BUTTON, column, RESET_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         var tutorial = UiKit.LabelButton(TUTORIAL_BUTTON, column, TUTORIAL_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         var more = UiKit.LabelButton(MORE_BUTTON, column, MORE_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         var publisher = UiKit.LabelButton(PUBLISHER_BUTTON, column, PUBLISHER_LABEL, Palette.Button, Vector2.Zero, ButtonSize);
         publisher.gameObject.AddComponent<PublisherButton>();
-        var switches = BuildSwitchRow(panel);
+        var switches = layout.Place(BuildSwitchRow(panel), SwitchesAt);
+        // Four switches fit the half of the wide panel only a little closer together.
+        var spacing = switches.GetComponent<HorizontalLayoutGroup>()!;
+        layout.Follow(landscape => spacing.spacing = landscape ? LANDSCAPE_SWITCH_SPACING : SWITCH_SPACING);
         BuildChannelSwitch<ControlSoundButton>(SOUND_BUTTON, switches, Icons.Sound, Icons.SoundOff);
         BuildChannelSwitch<ControlMusicButton>(MUSIC_BUTTON, switches, Icons.Music, Icons.MusicOff);
         var notification = BuildNotificationSwitch(switches);
@@ -70,7 +81,7 @@ public static class OptionPopupTemplate
 
     private static RectTransform BuildColumn(RectTransform panel)
     {
-        var column = UiKit.Rect("Buttons", panel, new Vector2(0f, 40f), ColumnSize);
+        var column = UiKit.Rect("Buttons", panel, Vector2.Zero, ColumnSize);
         var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = COLUMN_SPACING;
         layout.childAlignment = TextAnchor.MiddleCenter;
@@ -83,7 +94,7 @@ public static class OptionPopupTemplate
 
     private static RectTransform BuildSwitchRow(RectTransform panel)
     {
-        var row = UiKit.Rect("Switches", panel, new Vector2(0f, SWITCH_ROW_Y), SwitchRowSize);
+        var row = UiKit.Rect("Switches", panel, Vector2.Zero, SwitchRowSize);
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = SWITCH_SPACING;
         layout.childAlignment = TextAnchor.MiddleCenter;
