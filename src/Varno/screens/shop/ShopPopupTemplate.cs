@@ -13,7 +13,8 @@ namespace Varno.Screens.Shop;
 
 /// <summary>
 /// Builds the shop: the balance under the title and a scrolling list of offers, of which there is one, the free
-/// coins for watching a video.
+/// coins for watching a video. Portrait stands the balance over the list; landscape stands it beside the list in
+/// a wide, low panel, as the anchors below say.
 /// </summary>
 public static class ShopPopupTemplate
 {
@@ -27,12 +28,15 @@ public static class ShopPopupTemplate
     public const string FREE_COIN_FORMAT = "+{0}";
     public const string FREE_COIN_CAPTION = "Watch a video";
     public static readonly Vector2 PanelSize = new(600f, 500f);
+    public static readonly Vector2 LandscapePanelSize = new(960f, 380f);
 
     private static readonly Vector2 ScrollSize = new(540f, 170f);
     private static readonly Vector2 OfferSize = new(520f, 150f);
     private static readonly Vector2 WatchButtonSize = new(170f, 80f);
-    private const float COIN_BOX_Y = 100f;
-    private const float SCROLL_Y = -75f;
+
+    private static readonly LayoutPlace PanelAt = new(LayoutAnchor.At(0f, 0f, PanelSize), LayoutAnchor.At(0f, 0f, LandscapePanelSize));
+    private static readonly LayoutPlace CoinBoxAt = new(LayoutAnchor.At(0f, 100f), LayoutAnchor.At(-300f, -40f, 1.4f));
+    private static readonly LayoutPlace ScrollAt = new(LayoutAnchor.At(0f, -75f), LayoutAnchor.At(150f, -40f));
     private const float OFFER_SPACING = 16f;
 
     public static Template<BasePopup> Template { get; } = new(BasePopupName.SHOP_POPUP, Build);
@@ -42,10 +46,11 @@ public static class ShopPopupTemplate
         var popup = PopupBuilder.CreateRoot<Varno_ShopPopup>(BasePopupName.SHOP_POPUP);
         popup.gameObject.AddComponent<Varno_PopupSound>();
         var panel = PopupBuilder.CreatePanel(popup, PanelSize);
+        var layout = ScreenLayout.On(panel, PanelAt);
         PopupBuilder.CreateTitle(panel, TITLE);
-        var coinBox = EngineObject.Instantiate(CoinBoxTemplate.Template, panel);
-        ((RectTransform)coinBox.transform).anchoredPosition = new Vector2(0f, COIN_BOX_Y);
+        layout.Place(EngineObject.Instantiate(CoinBoxTemplate.Template, panel), CoinBoxAt);
         var (scrollView, content) = BuildScrollView(panel);
+        layout.Place(scrollView, ScrollAt);
         var freeCoin = BuildFreeCoin(content);
         FitContent(content, 1);
         UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
@@ -56,7 +61,7 @@ public static class ShopPopupTemplate
     /// <summary>A vertical list clipped to its rectangle, with its content column hanging from the top.</summary>
     private static (ScrollRect ScrollView, RectTransform Content) BuildScrollView(RectTransform panel)
     {
-        var view = UiKit.Image(SCROLL_VIEW, panel, null, Color.Clear, new Vector2(0f, SCROLL_Y), ScrollSize);
+        var view = UiKit.Image(SCROLL_VIEW, panel, null, Color.Clear, Vector2.Zero, ScrollSize);
         view.gameObject.AddComponent<RectMask>();
         var content = GameObject.CreateUI(CONTENT, view.transform).rectTransform!;
         content.anchorMin = new Vector2(0f, 1f);
