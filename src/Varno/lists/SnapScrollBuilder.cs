@@ -29,8 +29,7 @@ public static class SnapScrollBuilder
         content.anchorMin = content.anchorMax = content.pivot = new Vector2(0f, 0.5f);
         content.sizeDelta = new Vector2(viewSize.X, itemSize.Y);
         var row = content.gameObject.AddComponent<HorizontalLayoutGroup>();
-        var side = MathF.Max(0f, (viewSize.X - itemSize.X) / 2f);
-        row.padding = new RectOffset(side, side);
+        row.padding = SidePadding(viewSize.X, itemSize.X);
         row.spacing = spacing;
         row.childAlignment = TextAnchor.MiddleLeft;
         row.childControlWidth = row.childControlHeight = false;
@@ -43,6 +42,30 @@ public static class SnapScrollBuilder
         var snap = view.gameObject.AddComponent<ScrollSnap>();
         snap.Setup(scroll, defaultSnap, saveCenter);
         return snap;
+    }
+
+    /// <summary>
+    /// Fits the list to its view's new width: the row's ends pad out so the first and last items can still reach the
+    /// middle, and the item in the middle stays there.
+    /// </summary>
+    public static void Refit(ScrollSnap snap)
+    {
+        var view = (RectTransform)snap.transform;
+        var content = snap.GetComponent<ScrollRect>()!.content!;
+        var row = content.GetComponent<HorizontalLayoutGroup>()!;
+        var items = content.childCount;
+        if (items == 0) return;
+        var itemWidth = ((RectTransform)content.GetChild(0)).sizeDelta.X;
+        row.padding = SidePadding(view.sizeDelta.X, itemWidth);
+        content.sizeDelta = new Vector2(row.padding.horizontal + items * itemWidth + (items - 1) * row.spacing, content.sizeDelta.Y);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+        if (snap.CenterItem is { } centre) snap.SnapTo(centre, instantly: true);
+    }
+
+    private static RectOffset SidePadding(float viewWidth, float itemWidth)
+    {
+        var side = MathF.Max(0f, (viewWidth - itemWidth) / 2f);
+        return new RectOffset(side, side);
     }
 
     /// <summary>Makes <paramref name="item"/> the last item of the list's row and widens the row to hold it (the items share one width).</summary>

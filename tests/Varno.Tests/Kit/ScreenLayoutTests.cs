@@ -79,6 +79,32 @@ public sealed class ScreenLayoutTests : GameScreenTest
         }
     }
 
+    [Fact]
+    public void TheStyleInUseStaysInTheMiddleOfTheChooserAsTheWindowTurnsAndLandscapeShowsEveryCardWhole()
+    {
+        Start("Level", 540, 960);
+        Host.Advance(0.5f);
+        Open("StylePopup");
+        var snap = Engine.Objects.EngineObject.FindObjectsByType<Varno.Lists.ScrollSnap>().Single(s => s.gameObject.name == Varno.Screens.Style.StylePopupTemplate.SNAP_LIST);
+        var centre = (Engine.Objects.Component)snap.CenterItem!;
+
+        foreach (var (width, height) in new[] { (1280, 720), (540, 960), (1366, 768) })
+        {
+            Screen.SetSize(width, height);
+            Host.Advance(0.6f);
+
+            var view = LayoutProbe.ScreenRect(snap.transform);
+            Assert.Same(centre, snap.CenterItem);
+            Assert.InRange(LayoutProbe.ScreenRect(centre.transform).center.X - view.center.X, -1f, 1f);
+            if (!ScreenLayout.IsLandscape) continue;
+            Assert.All(snap.Items.Cast<Engine.Objects.Component>(), item =>
+            {
+                var card = LayoutProbe.ScreenRect(item.transform);
+                Assert.True(card.xMin >= view.xMin - 0.5f && card.xMax <= view.xMax + 0.5f, $"{item.gameObject.name} spans {card}, the list {view}");
+            });
+        }
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]

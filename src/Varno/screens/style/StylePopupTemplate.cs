@@ -14,6 +14,7 @@ namespace Varno.Screens.Style;
 /// Builds the style chooser: a row of cards that snaps one card into the middle, one card per cell style, each a
 /// button showing four real cells of values 1 to 4 in that style, the style's name, and a round mark that is
 /// filled and ticked on the style in use. It opens on the style in use; tapping the middle card chooses its style.
+/// Landscape widens the panel and the row so the cards beside the middle one show whole, as the anchors below say.
 /// </summary>
 public static class StylePopupTemplate
 {
@@ -27,10 +28,14 @@ public static class StylePopupTemplate
     public const int PREVIEW_VALUES = 4;
     public static readonly Vector2 ItemSize = new(340f, 320f);
     public static readonly Vector2 PanelSize = new(620f, 590f);
+    public static readonly Vector2 LandscapePanelSize = new(1100f, 590f);
 
     private static readonly Vector2 ViewSize = new(580f, 340f);
+    private static readonly Vector2 LandscapeViewSize = new(1060f, 340f);
     private const float ITEM_SPACING = 24f;
     private const float VIEW_Y = -10f;
+    private static readonly LayoutPlace PanelAt = new(LayoutAnchor.At(0f, 0f, PanelSize), LayoutAnchor.At(0f, 0f, LandscapePanelSize));
+    private static readonly LayoutPlace ViewAt = new(LayoutAnchor.At(0f, VIEW_Y, ViewSize), LayoutAnchor.At(0f, VIEW_Y, LandscapeViewSize));
     private const float HINT_Y = -230f;
     private const float BORDER = 4f;
     private const float PREVIEW_Y = 50f;
@@ -60,12 +65,15 @@ public static class StylePopupTemplate
         var popup = PopupBuilder.CreateRoot<Varno_StylePopup>(Varno_PopupName.STYLE_POPUP);
         popup.gameObject.AddComponent<Varno_PopupSound>();
         var panel = PopupBuilder.CreatePanel(popup, PanelSize);
+        var layout = ScreenLayout.On(panel, PanelAt);
         PopupBuilder.CreateTitle(panel, TITLE);
         var styles = Varno_StoredKeys.CELL_STYLE_IDS;
         var inUse = Math.Max(0, styles.ToList().IndexOf(StyleCells.CurrentStyle()));
         var snap = SnapScrollBuilder.Create(SNAP_LIST, panel, new Vector2(0f, VIEW_Y), ViewSize, ItemSize, ITEM_SPACING,
             defaultSnap: inUse, saveCenter: false);
         var items = styles.Select(styleId => BuildItem(snap, styleId)).ToArray();
+        layout.Place(snap, ViewAt);
+        layout.Follow(_ => SnapScrollBuilder.Refit(snap));
         UiKit.Label(HINT, panel, HINT_TEXT, GameFonts.Regular, HINT_FONT_SIZE, Palette.TextLight,
             new Vector2(0f, HINT_Y), new Vector2(ViewSize.X, 40f));
         UiKit.Sounding(PopupBuilder.CreateCloseButton(popup, panel));
