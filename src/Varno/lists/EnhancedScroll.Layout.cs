@@ -60,7 +60,7 @@ public partial class EnhancedScroll
     private void PrepareLoop(int n)
     {
         _scrollView!.movementType = MovementType.Unrestricted;
-        // With only a few entries the spec'd trigger pair would sit less than one copy apart, and a jump would land past the
+        // With only a few entries the usual trigger pair would sit less than one copy apart, and a jump would land past the
         // other trigger and bounce back on the next frame; the pair is kept one copy apart at least.
         _loopFirstCellIndex = Math.Min(2, n - 1);
         _loopLastCellIndex = 2 * n - 2;
