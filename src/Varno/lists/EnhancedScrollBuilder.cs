@@ -19,28 +19,13 @@ public static class EnhancedScrollBuilder
     public static EnhancedScroll Create(string name, Transform parent, Vector2 position, Vector2 viewSize, bool vertical,
         float spacing = 0f, RectOffset? padding = null, MovementType movementType = MovementType.Elastic)
     {
-        var view = GameObject.CreateUI(name, parent).rectTransform!;
-        view.anchorMin = view.anchorMax = new Vector2(0.5f, 0.5f);
-        view.sizeDelta = viewSize;
-        view.anchoredPosition = position;
-        view.gameObject.AddComponent<Image>().color = Color.Clear;
-        view.gameObject.AddComponent<RectMask>();
-        var content = GameObject.CreateUI(CONTENT, view).rectTransform!;
+        var (view, content) = ScrollViewParts.CreateViewport(name, parent, position, viewSize, CONTENT);
         HorizontalOrVerticalLayoutGroup layout = vertical
             ? content.gameObject.AddComponent<VerticalLayoutGroup>()
             : content.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = spacing;
-        layout.padding = padding ?? new RectOffset();
-        layout.childAlignment = vertical ? TextAnchor.UpperCenter : TextAnchor.MiddleLeft;
-        layout.childControlWidth = layout.childControlHeight = false;
-        layout.childForceExpandWidth = layout.childForceExpandHeight = false;
+        ScrollViewParts.KeepItemSizes(layout, spacing, padding ?? new RectOffset(), vertical ? TextAnchor.UpperCenter : TextAnchor.MiddleLeft);
         content.sizeDelta = vertical ? new Vector2(0f, viewSize.Y) : new Vector2(viewSize.X, 0f);
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.viewport = view;
-        scroll.horizontal = !vertical;
-        scroll.vertical = vertical;
-        scroll.movementType = movementType;
+        ScrollViewParts.AddScrollRect(view, content, vertical).movementType = movementType;
         return view.gameObject.AddComponent<EnhancedScroll>();
     }
 }

@@ -19,26 +19,12 @@ public static class SnapScrollBuilder
     public static ScrollSnap Create(string name, Transform parent, Vector2 position, Vector2 viewSize, Vector2 itemSize, float spacing,
         int defaultSnap = -1, bool saveCenter = true)
     {
-        var view = GameObject.CreateUI(name, parent).rectTransform!;
-        view.anchorMin = view.anchorMax = new Vector2(0.5f, 0.5f);
-        view.sizeDelta = viewSize;
-        view.anchoredPosition = position;
-        view.gameObject.AddComponent<Image>().color = Color.Clear;
-        view.gameObject.AddComponent<RectMask>();
-        var content = GameObject.CreateUI(CONTENT, view).rectTransform!;
+        var (view, content) = ScrollViewParts.CreateViewport(name, parent, position, viewSize, CONTENT);
         content.anchorMin = content.anchorMax = content.pivot = new Vector2(0f, 0.5f);
         content.sizeDelta = new Vector2(viewSize.X, itemSize.Y);
         var row = content.gameObject.AddComponent<HorizontalLayoutGroup>();
-        row.padding = SidePadding(viewSize.X, itemSize.X);
-        row.spacing = spacing;
-        row.childAlignment = TextAnchor.MiddleLeft;
-        row.childControlWidth = row.childControlHeight = false;
-        row.childForceExpandWidth = row.childForceExpandHeight = false;
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.viewport = view;
-        scroll.horizontal = true;
-        scroll.vertical = false;
+        ScrollViewParts.KeepItemSizes(row, spacing, SidePadding(viewSize.X, itemSize.X), TextAnchor.MiddleLeft);
+        var scroll = ScrollViewParts.AddScrollRect(view, content, vertical: false);
         var snap = view.gameObject.AddComponent<ScrollSnap>();
         snap.Setup(scroll, defaultSnap, saveCenter);
         return snap;
