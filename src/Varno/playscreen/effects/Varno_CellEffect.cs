@@ -30,7 +30,7 @@ public sealed class Varno_CellEffect : BaseView
             if (image.IsAlive()) image.color = color;
         }
         transform.position = position;
-        var move = transform.TweenPosition(toPosition, MOVE_TIME).SetDelay(delay).OnComplete(static copy => Destroy((GameObject)copy), gameObject);
+        var move = transform.TweenPosition(toPosition, MOVE_TIME).SetDelay(delay).OnComplete(static copy => PooledEffect.Finish((GameObject)copy), gameObject);
         if (root) return;
         _tailAngle = VarnoHelper.Angle(position, toPosition);
         move.OnStart(static effect => ((Varno_CellEffect)effect).ShowTail(), this);
