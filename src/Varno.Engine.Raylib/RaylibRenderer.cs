@@ -50,7 +50,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (IsWindowMinimized()) return;
         _frame.Begin(Screen.width, Screen.height);
-        Draw(whole: !_frame.KeepsPicture);
+        Draw(whole: !_frame.KeepsPicture | _frame.TakePictureLost());
     }
 
     /// <summary>Draws the scene as it stands into the back buffer again without starting a frame, for a capture after the frame went to the window.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Varno.Engine.Raylib;
@@ -19,6 +20,7 @@ internal static unsafe partial class SubBufferPresenter
     private static delegate* unmanaged[Cdecl]<nint, nuint, int, int, int, int, void> _copy;
     private static nint _display;
     private static nuint _drawable;
+    private static bool _refused;
 
     /// <summary>
     /// Looks, with the window's context current, for a software rasteriser that can copy parts of the back buffer;
@@ -44,11 +46,36 @@ internal static unsafe partial class SubBufferPresenter
         }
     }
 
-    /// <summary>Sends the box of the back buffer (pixels, origin bottom left) to the window; the copy flushes the drawing first.</summary>
-    public static void Copy(in PixelBox box)
+    /// <summary>
+    /// Sends boxes of the back buffer (pixels, origin bottom left) to the window; the copy flushes the drawing first.
+    /// False when the display refused one, as it does for a box outside a window that has just changed size: the
+    /// error is caught here instead of ending the process, and the caller swaps instead.
+    /// </summary>
+    public static bool Copy(IReadOnlyList<PixelBox> boxes)
     {
-        if (_copy == null || box.IsEmpty) return;
-        _copy(_display, _drawable, box.X0, box.Y0, box.Width, box.Height);
+        if (_copy == null) return false;
+        _refused = false;
+        var previous = XSetErrorHandler(&OnXError);
+        try
+        {
+            foreach (var box in boxes)
+            {
+                if (!box.IsEmpty) _copy(_display, _drawable, box.X0, box.Y0, box.Width, box.Height);
+            }
+            XSync(_display, 0);
+        }
+        finally
+        {
+            XSetErrorHandler(previous);
+        }
+        return !_refused;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnXError(nint display, nint error)
+    {
+        _refused = true;
+        return 0;
     }
 
     internal static bool IsSoftware(string? renderer) =>
@@ -71,4 +98,10 @@ internal static unsafe partial class SubBufferPresenter
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial delegate* unmanaged[Cdecl]<nint, nint, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
 }

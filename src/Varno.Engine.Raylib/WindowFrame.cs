@@ -22,6 +22,7 @@ internal sealed class WindowFrame
     private long _lastWholeSend;
     private long _lastSend;
     private bool _lookedForSubBuffer;
+    private bool _pictureLost;
 
     /// <summary>A frame has been drawn since the window opened.</summary>
     public bool HasFrame { get; private set; }
@@ -31,6 +32,14 @@ internal sealed class WindowFrame
 
     /// <summary>The back buffer keeps its picture from one frame to the next, so a frame need only draw what changed.</summary>
     public bool KeepsPicture { get; private set; }
+
+    /// <summary>Whether the back buffer lost the last picture since the last call (a swap took it), so the next frame must draw everything.</summary>
+    public bool TakePictureLost()
+    {
+        var lost = _pictureLost;
+        _pictureLost = false;
+        return lost;
+    }
 
     /// <summary>The shortest time between two frames sent to the window, when the buffers do not swap; zero for no limit.</summary>
     public double MinFrameSeconds { get; set; }
@@ -102,20 +111,24 @@ internal sealed class WindowFrame
         }
     }
 
-    /// <summary>Sends what changed (all of it now and then), reads the window's events as a swap would, and keeps to the frame rate.</summary>
+    /// <summary>
+    /// Sends what changed (all of it now and then), reads the window's events as a swap would, and keeps to the
+    /// frame rate. When the display refuses a copy the buffers swap instead, and the picture is lost for the next frame.
+    /// </summary>
     private void Send()
     {
         var now = Stopwatch.GetTimestamp();
-        if (Stopwatch.GetElapsedTime(_lastWholeSend, now).TotalSeconds >= ResendSeconds)
-        {
-            SubBufferPresenter.Copy(_surface);
-            _lastWholeSend = now;
-        }
-        else
-        {
-            foreach (var box in _changed) SubBufferPresenter.Copy(box);
-        }
+        var whole = Stopwatch.GetElapsedTime(_lastWholeSend, now).TotalSeconds >= ResendSeconds;
+        if (whole) _lastWholeSend = now;
+        var sent = SubBufferPresenter.Copy(whole ? [_surface] : _changed);
         _changed = _nothing;
+        if (!sent)
+        {
+            EndDrawing();
+            _pictureLost = true;
+            IsDrawn = false;
+            return;
+        }
         PollInputEvents();
         WaitForFrameTime();
     }
