@@ -48,14 +48,6 @@ internal sealed class RaylibFontAtlas : IDisposable
     /// <summary>Uploads an atlas prepared for these code points; needs the window's drawing context.</summary>
     public static RaylibFontAtlas FromPrepared(Font font, IEnumerable<int> codePoints, PreparedFontAtlas prepared) => new(font, codePoints, prepared);
 
-    /// <summary>Rasterises and uploads at once.</summary>
-    public static RaylibFontAtlas Load(Font font, IReadOnlyCollection<int> codePoints)
-    {
-        ArgumentNullException.ThrowIfNull(font);
-        CheckReadable(font.sourcePath);
-        return new RaylibFontAtlas(font, codePoints, PreparedFontAtlas.Rasterize(font, codePoints));
-    }
-
     /// <summary>The glyph of a code point; a code point not in the atlas yet is noted and added at the next <see cref="GrowIfAsked"/>.</summary>
     public bool TryGetGlyph(int codePoint, out RaylibGlyph glyph)
     {

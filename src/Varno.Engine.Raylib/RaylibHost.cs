@@ -105,14 +105,12 @@ public sealed class RaylibHost : IDisposable
         var cache = new ContentCache(options.DataDirectory);
         ClipSynthesis.UseCache(cache);
         var frame = new WindowFrame();
-        var parts = new EngineParts(new RaylibInput(), new RaylibRenderer(frame), frame, new RaylibAudioOutput());
+        var parts = new EngineParts(new RaylibInput(), new RaylibRenderer(frame, cache, codePoints), frame, new RaylibAudioOutput());
         // Opening the window takes long and must happen on this thread, like every call into Raylib; the game's
         // boot and our own font reader and sprite rasteriser need no window, so they run meanwhile.
-        var fontWork = Task.Run(() => LoadFont(options.FontPath));
-        var atlasWork = Task.Run(() => PreparedFontAtlas.Look(fontWork.GetAwaiter().GetResult(), codePoints, cache));
-        var bootWork = Task.Run(() => BootEngine(options, fontWork, parts));
+        var bootWork = Task.Run(() => BootEngine(options, parts));
         var (window, failure) = OpenWindow(options.Window);
-        return Assemble(window, failure, parts, new FontWork(fontWork, atlasWork, cache), bootWork);
+        return Assemble(window, failure, parts, bootWork);
     }
 
     /// <summary>
@@ -216,11 +214,12 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>
     /// Everything of a start that needs no window: the engine's services and state, the boot, the first scene and its
-    /// start hooks, then the first frame's layout and sprites rasterised into plain memory. Nothing here calls Raylib.
+    /// start hooks, then the first frame's layout, its sprites rasterised into plain memory and the cached atlases of
+    /// its fonts read. Nothing here calls Raylib.
     /// </summary>
-    private static void BootEngine(RaylibHostOptions options, Task<Font> fontWork, EngineParts parts)
+    private static void BootEngine(RaylibHostOptions options, EngineParts parts)
     {
-        Font.Default = fontWork.GetAwaiter().GetResult();
+        Font.Default = LoadFont(options.FontPath);
         if (options.Seed is { } seed) Rng.Seed(seed);
         Screen.SetSize(options.Window.Width, options.Window.Height);
         Application.SetPersistentDataPath(options.DataDirectory);
@@ -250,24 +249,18 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>
-    /// Joins the window with the boot running meanwhile, making the font atlas on this thread (from the cache, or with Raylib's rasteriser)
-    /// while the boot goes on, then places and shows the window; if any part failed, everything made so far is
-    /// taken down again.
+    /// Joins the window with the boot running meanwhile, then places and shows the window; if either part failed,
+    /// everything made so far is taken down again.
     /// </summary>
-    private static RaylibHost Assemble(RaylibWindow? window, HostStartException? windowFailure, EngineParts parts, FontWork fontWork, Task bootWork)
+    private static RaylibHost Assemble(RaylibWindow? window, HostStartException? windowFailure, EngineParts parts, Task bootWork)
     {
         var (input, renderer, frame, audio) = parts;
-        PreparedFontAtlas? atlas = null;
         try
         {
-            if (window is not null) atlas = PreparedFontAtlas.Make(fontWork.Font.GetAwaiter().GetResult(), fontWork.Atlas.GetAwaiter().GetResult(), fontWork.Cache);
             bootWork.GetAwaiter().GetResult();
         }
         catch
         {
-            ((IAsyncResult)bootWork).AsyncWaitHandle.WaitOne();
-            ((IAsyncResult)fontWork.Atlas).AsyncWaitHandle.WaitOne();
-            atlas?.Dispose();
             ShutDown(window, audio, renderer);
             throw;
         }
@@ -276,7 +269,6 @@ public sealed class RaylibHost : IDisposable
             ShutDown(null, audio, renderer);
             throw windowFailure ?? new HostStartException(RaylibWindow.NoDisplayMessage);
         }
-        renderer.AddPreparedFont(fontWork.Font.Result, fontWork.Atlas.Result.CodePoints, atlas!);
         window.Show(StoredWindowPlace.Read());
         return new RaylibHost(window, input, audio, frame, renderer);
     }
@@ -336,7 +328,4 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The services a start makes before any of them is used.</summary>
     private sealed record EngineParts(RaylibInput Input, RaylibRenderer Renderer, WindowFrame Frame, RaylibAudioOutput Audio);
-
-    /// <summary>The font being read, the look for its atlas in the cache, and the cache a new atlas goes to.</summary>
-    private sealed record FontWork(Task<Font> Font, Task<FontAtlasSource> Atlas, ContentCache Cache);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varno.Engine.Platform;
 using Varno.Engine.Rendering;
+using Varno.Engine.Storage;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Drawing;
 using static Raylib_cs.Raylib;
@@ -18,7 +19,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly WindowFrame _frame;
     private readonly Dictionary<Font, RaylibFontAtlas?> _fonts = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibFontAtlas> _loadedFonts = new();
-    private readonly List<(Font Font, IReadOnlyCollection<int> CodePoints, PreparedFontAtlas Atlas)> _preparedFonts = new();
+    private readonly Dictionary<Font, FontAtlasSource> _lookedFonts = new(ReferenceEqualityComparer.Instance);
+    private readonly ContentCache? _cache;
+    private readonly int[] _codePoints;
     private readonly UiDrawList _drawList = new();
     private readonly QuadBatch _batch = new();
     private readonly SpriteTextureCache _sprites;
@@ -28,22 +31,29 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private Raylib_cs.Color _lastClear;
     private bool _drawWhole = true;
 
-    public RaylibRenderer(WindowFrame frame)
+    /// <summary>Font atlases hold <paramref name="codePoints"/> and are kept in <paramref name="cache"/> when there is one.</summary>
+    public RaylibRenderer(WindowFrame frame, ContentCache? cache, int[] codePoints)
     {
         _frame = frame;
+        _cache = cache;
+        _codePoints = codePoints;
         _sprites = new SpriteTextureCache(DrawBeforePicturesGo);
     }
 
     internal QuadBatch Batch => _batch;
 
-    /// <summary>Takes (and from now on owns) a font atlas rasterised ahead, uploaded when a text in its font file is first drawn.</summary>
-    public void AddPreparedFont(Font font, IReadOnlyCollection<int> codePoints, PreparedFontAtlas atlas) => _preparedFonts.Add((font, codePoints, atlas));
-
-    /// <summary>Lays out the interface as it stands and rasterises its sprites with our own rasteriser, calling no Raylib function, so a start can do it while the window opens.</summary>
+    /// <summary>
+    /// Lays out the interface as it stands, rasterises its sprites with our own rasteriser and reads the cached
+    /// atlases of the fonts its texts use, calling no Raylib function, so a start can do it while the window opens.
+    /// </summary>
     public void Prepare()
     {
         _drawList.Build();
         _sprites.Prepare(_drawList.items);
+        foreach (ref readonly var item in _drawList.items)
+        {
+            if (item.kind != UiDrawKind.Image && item.font is { } font && !_lookedFonts.ContainsKey(font)) LookAhead(font);
+        }
     }
 
     public void Render()
@@ -62,8 +72,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, _, atlas) in _preparedFonts) atlas.Dispose();
-        _preparedFonts.Clear();
+        _lookedFonts.Clear();
         _sprites.Dispose();
         foreach (var font in _loadedFonts) font.Dispose();
         _loadedFonts.Clear();
@@ -218,35 +227,49 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Apart from the lookup above, so the lookup that every text makes captures nothing.</summary>
     private RaylibFontAtlas? FirstAtlasFor(Font font)
     {
-        var atlas = FindAtlas(font) ?? UploadPrepared(font) ?? TryLoad(font);
+        var atlas = FindAtlas(font) ?? TryLoad(font);
         _fonts[font] = atlas;
         return atlas;
     }
 
     private RaylibFontAtlas? FindAtlas(Font font) => _loadedFonts.Find(loaded => SameFile(font.sourcePath, loaded.Path));
 
-    private RaylibFontAtlas? UploadPrepared(Font font)
+    /// <summary>A font whose file cannot be read now is left for its first drawing, which reports it.</summary>
+    private void LookAhead(Font font)
     {
-        var index = _preparedFonts.FindIndex(prepared => SameFile(font.sourcePath, prepared.Font.sourcePath));
-        if (index < 0) return null;
-        var (preparedFont, codePoints, prepared) = _preparedFonts[index];
-        _preparedFonts.RemoveAt(index);
-        var atlas = RaylibFontAtlas.FromPrepared(preparedFont, codePoints, prepared);
-        _loadedFonts.Add(atlas);
-        return atlas;
+        try
+        {
+            _lookedFonts[font] = PreparedFontAtlas.Look(font, _codePoints, _cache);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logging.Log.Info($"The font file '{font.sourcePath}' is read again when its first text is drawn: {e.Message}");
+        }
     }
 
+    /// <summary>The font's atlas from what was read ahead, else from the cache, else rasterised (and then cached).</summary>
     private RaylibFontAtlas? TryLoad(Font font)
     {
         try
         {
-            var atlas = RaylibFontAtlas.Load(font, FontCodePoints.Default);
+            if (!_lookedFonts.Remove(font, out var source))
+            {
+                RaylibFontAtlas.CheckReadable(font.sourcePath);
+                source = PreparedFontAtlas.Look(font, _codePoints, _cache);
+            }
+            var made = PreparedFontAtlas.Make(font, source, _cache);
+            var atlas = RaylibFontAtlas.FromPrepared(font, source.CodePoints, made);
             _loadedFonts.Add(atlas);
             return atlas;
         }
         catch (HostStartException e)
         {
             ReportUndrawable(font, e);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportUndrawable(font, new HostStartException($"Cannot read the font file '{font.sourcePath}': {e.Message}"));
             return null;
         }
     }

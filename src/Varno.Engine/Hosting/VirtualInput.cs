@@ -8,9 +8,10 @@ internal sealed class VirtualInput : IInputSource
 {
     private readonly List<Key> _pressed = new();
     private readonly List<int> _typed = new();
-    private readonly HashSet<Key> _held = new();
+    // Held keys and buttons by their number, so reading them for every frame costs no lookups.
+    private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly List<PadButton> _padPressed = new();
-    private readonly HashSet<PadButton> _padHeld = new();
+    private readonly bool[] _padHeld = new bool[(int)PadButton.Count];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -34,19 +35,29 @@ internal sealed class VirtualInput : IInputSource
     /// <summary>The key goes down in the next frame and stays down until <see cref="Release(Key)"/>.</summary>
     public void Hold(Key key)
     {
-        if (_held.Add(key)) _pressed.Add(key);
+        if (key is <= Key.None or >= Key.Count || _held[(int)key]) return;
+        _held[(int)key] = true;
+        _pressed.Add(key);
     }
 
-    public void Release(Key key) => _held.Remove(key);
+    public void Release(Key key)
+    {
+        if (key is > Key.None and < Key.Count) _held[(int)key] = false;
+    }
 
     public void Press(PadButton button) => _padPressed.Add(button);
 
     public void Hold(PadButton button)
     {
-        if (_padHeld.Add(button)) _padPressed.Add(button);
+        if (button is <= PadButton.None or >= PadButton.Count || _padHeld[(int)button]) return;
+        _padHeld[(int)button] = true;
+        _padPressed.Add(button);
     }
 
-    public void Release(PadButton button) => _padHeld.Remove(button);
+    public void Release(PadButton button)
+    {
+        if (button is > PadButton.None and < PadButton.Count) _padHeld[(int)button] = false;
+    }
 
     public void Poll(InputFrame frame)
     {
@@ -56,7 +67,7 @@ internal sealed class VirtualInput : IInputSource
         frame.SecondPointerHeld = SecondPointerHeld;
         foreach (var codePoint in _typed) frame.AddTyped(codePoint);
         _typed.Clear();
-        for (var key = Key.None + 1; key < Key.Count; key++) frame.SetKey(key, false, _held.Contains(key));
+        for (var key = Key.None + 1; key < Key.Count; key++) frame.SetKey(key, false, _held[(int)key]);
         foreach (var key in _pressed) frame.SetKey(key, true, true);
         _pressed.Clear();
         PollPad(frame);
@@ -67,7 +78,7 @@ internal sealed class VirtualInput : IInputSource
         frame.PadConnected = PadConnected;
         frame.PadStick = PadConnected ? PadStick : Vector2.Zero;
         for (var button = PadButton.None + 1; button < PadButton.Count; button++)
-            frame.SetPadButton(button, false, PadConnected && _padHeld.Contains(button));
+            frame.SetPadButton(button, false, PadConnected && _padHeld[(int)button]);
         if (PadConnected)
         {
             foreach (var button in _padPressed) frame.SetPadButton(button, true, true);

@@ -26,6 +26,19 @@ public abstract class Behaviour : Component
     internal bool Started { get; set; }
     internal bool StartPending { get; set; }
 
+    /// <summary>True once the behaviour is in the frame hook lists, where it stays until it is destroyed.</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>
+    /// Has the start hook run once more before the next frame hook after the object is next activated: an object
+    /// kept inactive in a pool and handed out again plays its start as a fresh one would. Call it while inactive.
+    /// </summary>
+    public void StartAgainOnActivation()
+    {
+        if (HooksEnabled) throw new InvalidOperationException("The start hook can only be armed again on an inactive behaviour.");
+        Started = false;
+    }
+
     /// <summary>True between an enable hook and the matching disable hook.</summary>
     internal bool HooksEnabled { get; set; }
 

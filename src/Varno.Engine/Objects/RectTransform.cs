@@ -15,15 +15,21 @@ public sealed class RectTransform : Transform
     private Vector2 _sizeDelta = new(100f, 100f);
     private float _z;
 
-    public Vector2 anchorMin { get => _anchorMin; set { if (value != _anchorMin) { _anchorMin = value; Changed(); } } }
+    // The rectangle depends only on the anchors, size and pivot of this object and of its rectangle parents, so it
+    // is kept until one of those changes. A known rectangle implies a known parent rectangle, which lets a change
+    // stop at descendants already forgotten.
+    private Rect _rect;
+    private bool _rectKnown;
 
-    public Vector2 anchorMax { get => _anchorMax; set { if (value != _anchorMax) { _anchorMax = value; Changed(); } } }
+    public Vector2 anchorMin { get => _anchorMin; set { if (value != _anchorMin) { _anchorMin = value; Resized(); } } }
 
-    public Vector2 pivot { get => _pivot; set { if (value != _pivot) { _pivot = value; Changed(); } } }
+    public Vector2 anchorMax { get => _anchorMax; set { if (value != _anchorMax) { _anchorMax = value; Resized(); } } }
+
+    public Vector2 pivot { get => _pivot; set { if (value != _pivot) { _pivot = value; Resized(); } } }
 
     public Vector2 anchoredPosition { get => _anchoredPosition; set { if (value != _anchoredPosition) { _anchoredPosition = value; Changed(); } } }
 
-    public Vector2 sizeDelta { get => _sizeDelta; set { if (value != _sizeDelta) { _sizeDelta = value; Changed(); } } }
+    public Vector2 sizeDelta { get => _sizeDelta; set { if (value != _sizeDelta) { _sizeDelta = value; Resized(); } } }
 
     public Vector2 offsetMin
     {
@@ -33,7 +39,7 @@ public sealed class RectTransform : Transform
             var max = offsetMax;
             _sizeDelta = max - value;
             _anchoredPosition = value + _sizeDelta * _pivot;
-            Changed();
+            Resized();
         }
     }
 
@@ -45,7 +51,7 @@ public sealed class RectTransform : Transform
             var min = offsetMin;
             _sizeDelta = value - min;
             _anchoredPosition = min + _sizeDelta * _pivot;
-            Changed();
+            Resized();
         }
     }
 
@@ -54,8 +60,11 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            if (_rectKnown) return _rect;
             var size = AnchorSpan() + _sizeDelta;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            _rectKnown = true;
+            return _rect;
         }
     }
 
@@ -83,7 +92,7 @@ public sealed class RectTransform : Transform
     {
         var span = AnchorSpan();
         _sizeDelta = axis == 0 ? _sizeDelta with { X = size - span.X } : _sizeDelta with { Y = size - span.Y };
-        Changed();
+        Resized();
     }
 
     /// <summary>Stretches the object over the whole parent rectangle.</summary>
@@ -93,7 +102,7 @@ public sealed class RectTransform : Transform
         _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
         _anchoredPosition = Vector2.Zero;
-        Changed();
+        Resized();
     }
 
     /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -122,4 +131,18 @@ public sealed class RectTransform : Transform
     }
 
     private void Changed() => MarkDirty();
+
+    private void Resized()
+    {
+        ForgetRect();
+        MarkDirty();
+    }
+
+    /// <summary>Forgets the kept rectangle of this object and of the rectangles below it that depend on it.</summary>
+    internal override void ForgetRect()
+    {
+        if (!_rectKnown) return;
+        _rectKnown = false;
+        for (var i = 0; i < Children.Count; i++) Children[i].ForgetRect();
+    }
 }

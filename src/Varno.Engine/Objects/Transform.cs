@@ -162,7 +162,16 @@ public class Transform : Component
 
     public bool IsChildOf(Transform other) => IsSelfOrDescendantOf(other);
 
-    internal void SetParentLink(Transform? newParent) => parent = newParent;
+    internal void SetParentLink(Transform? newParent)
+    {
+        parent = newParent;
+        ForgetRect();
+    }
+
+    /// <summary>Forgets a rectangle kept from the old parent's; a plain transform keeps none, and none of its children depends on one above it.</summary>
+    internal virtual void ForgetRect()
+    {
+    }
 
     internal void TakeOver(Transform old)
     {
@@ -171,6 +180,7 @@ public class Transform : Component
         foreach (var child in Children)
         {
             child.parent = this;
+            child.ForgetRect();
             child.MarkDirty();
         }
         if (parent is not null) parent.Children[parent.Children.IndexOf(old)] = this;

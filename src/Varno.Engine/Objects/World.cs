@@ -314,6 +314,8 @@ internal static class World
 
     private static void AddToUpdateLists(Behaviour behaviour)
     {
+        if (behaviour.Listed) return;
+        behaviour.Listed = true;
         if (behaviour.HasUpdate) InsertSorted(Updaters, behaviour);
         if (behaviour.HasLateUpdate) InsertSorted(LateUpdaters, behaviour);
     }

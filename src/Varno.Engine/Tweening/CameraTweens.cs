@@ -5,5 +5,5 @@ namespace Varno.Engine.Tweening;
 public static class CameraTweens
 {
     public static Tween<float> TweenOrthoSize(this Camera camera, float end, float duration) =>
-        Tweens.To(camera, () => camera.orthographicSize, v => camera.orthographicSize = v, end, duration);
+        Tweens.To(camera, static c => ((Camera)c).orthographicSize, static (c, v) => ((Camera)c).orthographicSize = v, end, duration);
 }

@@ -6,6 +6,8 @@ namespace Varno.Engine.Tweening;
 
 /// <summary>
 /// One animated value. It waits its delay, reads its start value, then plays its loops; it dies silently with its target.
+/// Once it has ended the engine reuses the object for a later tween, so code that keeps a tween past its end keeps a
+/// <see cref="TweenHandle"/> instead.
 /// </summary>
 public abstract class Tween
 {
@@ -13,27 +15,47 @@ public abstract class Tween
     private double _delayLeft;
     private double _position;
     private int _loopsDone;
-    private readonly int _createdFrame;
+    private int _createdFrame;
 
-    protected Tween(object target, float duration)
-    {
-        Target = target ?? throw new ArgumentNullException(nameof(target));
-        Duration = Durations.Sanitize(duration);
-        _createdFrame = Time.frameCount;
-    }
+    public object Target { get; private set; } = null!;
+    public float Duration { get; private set; }
 
-    public object Target { get; }
-    public float Duration { get; }
+    /// <summary>Counts the lives of this object, so a handle can tell its own tween from a later one reusing it.</summary>
+    internal int Version { get; private set; }
     public float Delay { get; private set; }
     public Ease Ease { get; internal set; } = Ease.OutQuad;
     public int Loops { get; internal set; } = 1;
     public LoopType LoopType { get; internal set; } = LoopType.Restart;
     public bool IsStarted { get; private set; }
-    public bool IsActive { get; private set; } = true;
+    public bool IsActive { get; private set; }
 
     internal Action? StartCallback { get; set; }
     internal Action? UpdateCallback { get; set; }
     internal Action? CompleteCallback { get; set; }
+
+    /// <summary>A start and an end callback handed a state object, so a static lambda serves and nothing is captured.</summary>
+    internal (Action<object> Callback, object State)? StartWithState { get; set; }
+    internal (Action<object> Callback, object State)? CompleteWithState { get; set; }
+
+    /// <summary>Readies a fresh or reused object for a new tween of <paramref name="target"/>.</summary>
+    protected void Restart(object target, float duration)
+    {
+        Target = target ?? throw new ArgumentNullException(nameof(target));
+        Duration = Durations.Sanitize(duration);
+        _createdFrame = Time.frameCount;
+        (_delayLeft, _position, _loopsDone, Delay) = (0, 0, 0, 0f);
+        (Ease, Loops, LoopType) = (Ease.OutQuad, 1, LoopType.Restart);
+        (IsStarted, IsActive) = (false, true);
+    }
+
+    /// <summary>Called by the tween list once this tween has ended and left it: drops its references and pools it.</summary>
+    internal void Recycle()
+    {
+        Version++;
+        (StartCallback, UpdateCallback, CompleteCallback) = (null, null, null);
+        (StartWithState, CompleteWithState) = (null, null);
+        Release();
+    }
 
     internal void SetDelayValue(float delay)
     {
@@ -84,6 +106,7 @@ public abstract class Tween
             return false;
         }
         Invoke(StartCallback);
+        Invoke(StartWithState);
         return IsActive;
     }
 
@@ -110,6 +133,7 @@ public abstract class Tween
         Invoke(UpdateCallback);
         IsActive = false;
         Invoke(CompleteCallback);
+        Invoke(CompleteWithState);
         return false;
     }
 
@@ -136,6 +160,19 @@ public abstract class Tween
         if (callback is not null) Guard(callback);
     }
 
+    private void Invoke((Action<object> Callback, object State)? callback)
+    {
+        if (callback is not { } call) return;
+        try
+        {
+            call.Callback(call.State);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
     private bool Guard(Action action)
     {
         try
@@ -159,4 +196,6 @@ public abstract class Tween
     protected abstract void ReadStartValue();
 
     protected abstract void Apply(float easedProgress);
+
+    protected abstract void Release();
 }

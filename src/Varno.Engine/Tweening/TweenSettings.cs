@@ -40,4 +40,20 @@ public static class TweenSettings
         tween.CompleteCallback += callback;
         return tween;
     }
+
+    /// <summary>Runs <paramref name="callback"/> with <paramref name="state"/> when the tween starts; one such callback per tween.</summary>
+    public static T OnStart<T>(this T tween, Action<object> callback, object state) where T : Tween
+    {
+        if (tween.StartWithState is not null) throw new InvalidOperationException("The tween already has a start callback with state.");
+        tween.StartWithState = (callback ?? throw new ArgumentNullException(nameof(callback)), state);
+        return tween;
+    }
+
+    /// <summary>Runs <paramref name="callback"/> with <paramref name="state"/> at the end, after the plain end callbacks; one such callback per tween.</summary>
+    public static T OnComplete<T>(this T tween, Action<object> callback, object state) where T : Tween
+    {
+        if (tween.CompleteWithState is not null) throw new InvalidOperationException("The tween already has an end callback with state.");
+        tween.CompleteWithState = (callback ?? throw new ArgumentNullException(nameof(callback)), state);
+        return tween;
+    }
 }

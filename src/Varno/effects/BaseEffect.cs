@@ -19,7 +19,7 @@ public class BaseEffect : BaseView
     private float _delay;
     private float _time = 0.3f;
     private bool _randomDelay;
-    private Tween? _tween;
+    private TweenHandle? _tween;
     private bool _isInitalizeEffect;
     private bool _isValidated;
     private bool _isActivating;
@@ -85,7 +85,7 @@ public class BaseEffect : BaseView
         var tween = OnShowEffect();
         var delay = _delay + (_randomDelay ? Rng.Range(MIN_RANDOM_DELAY, MAX_RANDOM_DELAY) : 0f);
         tween?.SetDelay(delay).SetEase(_showEase);
-        _tween = tween;
+        _tween = tween is null ? default(TweenHandle?) : new TweenHandle(tween);
     }
 
     public void HideEffect(bool instantly = false, bool hideObject = true)
@@ -97,7 +97,7 @@ public class BaseEffect : BaseView
             return;
         }
         var tween = OnHideEffect();
-        _tween = tween;
+        _tween = tween is null ? default(TweenHandle?) : new TweenHandle(tween);
         if (tween is null)
         {
             if (hideObject) Deactivate();

@@ -4,6 +4,7 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.Engine.UI;
+using Varno.PlayScreen.Effects;
 
 namespace Varno.Effects;
 
@@ -49,7 +50,7 @@ public sealed class ScoreEffect : Behaviour
             _scoreText.TweenAlpha(1f, STEP_TIME);
             _scoreText.TweenAlpha(0f, STEP_TIME).SetDelay(rise + STEP_TIME);
         }
-        Destroy(gameObject, rise + 2f * STEP_TIME);
+        PooledEffect.Finish(gameObject, rise + 2f * STEP_TIME);
     }
 
     protected override void OnDestroy()

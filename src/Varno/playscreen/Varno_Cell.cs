@@ -101,9 +101,8 @@ public sealed class Varno_Cell : Behaviour
     public void HideShadow()
     {
         if (!_shadowImage.IsAlive() || !_shadowGroup.IsAlive()) return;
-        var shadow = _shadowImage.gameObject;
         Tweens.Kill(_shadowGroup);
-        _shadowGroup.TweenAlpha(0f, SHADOW_HIDE_TIME).OnComplete(() => shadow.SetActive(false));
+        _shadowGroup.TweenAlpha(0f, SHADOW_HIDE_TIME).OnComplete(static shadow => ((GameObject)shadow).SetActive(false), _shadowImage.gameObject);
     }
 
     /// <summary>Turns the number and the symbol upright again after the piece rotated.</summary>
@@ -124,8 +123,8 @@ public sealed class Varno_Cell : Behaviour
     public void Leave()
     {
         Tweens.Kill(transform);
-        var cell = gameObject;
-        transform.TweenScale(new Vector3(LEAVE_SCALE, LEAVE_SCALE, 1f), LEAVE_TIME).SetEase(Ease.InBack).OnComplete(() => Destroy(cell));
+        transform.TweenScale(new Vector3(LEAVE_SCALE, LEAVE_SCALE, 1f), LEAVE_TIME).SetEase(Ease.InBack)
+            .OnComplete(static cell => Destroy((GameObject)cell), gameObject);
         transform.TweenLocalRotation(new Vector3(0f, 0f, LEAVE_TURN), LEAVE_TIME);
         if (_image.IsAlive()) _image.raycastTarget = false;
     }
@@ -169,10 +168,7 @@ public sealed class Varno_Cell : Behaviour
         if (!part.IsAlive()) return;
         var target = part.transform;
         target.TweenLocalPosition(Vector3.Zero, FIX_ROTATE_TIME).SetDelay(FIX_ROTATE_DELAY);
-        var from = Quaternion.Identity;
-        Tweens.To(target, () => 0f, progress => target.rotation = Quaternion.Slerp(from, Quaternion.Identity, progress), 1f, FIX_ROTATE_TIME)
-            .SetDelay(FIX_ROTATE_DELAY)
-            .OnStart(() => from = target.rotation);
+        target.TweenRotation(Quaternion.Identity, FIX_ROTATE_TIME).SetDelay(FIX_ROTATE_DELAY);
     }
 
     private static void StandUpright(Component? part)

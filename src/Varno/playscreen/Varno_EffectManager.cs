@@ -11,9 +11,11 @@ using Varno.Progress;
 
 namespace Varno.PlayScreen;
 
-/// <summary>Creates the short-lived effects of the play screen, each a fresh object from its template.</summary>
+/// <summary>Shows the short-lived effects of the play screen, each from its template, reusing those that have finished.</summary>
 public sealed class Varno_EffectManager : Behaviour
 {
+    private readonly EffectPool _pool = new();
+
     private const float NEW_CELL_LIFE = Varno_BurstEffect.TIME;
     private const float SMALL_BOARD_SCALE = 0.8f;
     private const float COMBO_HEIGHT = 200f;
@@ -82,7 +84,7 @@ public sealed class Varno_EffectManager : Behaviour
         var burst = Create(BaseNewCellEffect);
         burst.position = position;
         burst.eulerAngles = new Vector3(0f, 0f, Rng.Range(0, 360));
-        Destroy(burst.gameObject, NEW_CELL_LIFE);
+        PooledEffect.Finish(burst.gameObject, NEW_CELL_LIFE);
     }
 
     /// <summary>
@@ -140,7 +142,7 @@ public sealed class Varno_EffectManager : Behaviour
     }
 
     /// <summary>The banner saying the board is full, over the middle of the board.</summary>
-    public void ShowBoardFullEffect() => Create(BaseBoardFullEffect).transform.localPosition = Vector3.Zero;
+    public void ShowBoardFullEffect() => Build(BaseBoardFullEffect).transform.localPosition = Vector3.Zero;
 
     /// <summary>A tutorial marker on the target, returned to the caller, who disposes of it.</summary>
     public Varno_PlaceAllowEffect ShowPlaceAllowEffect(Transform target)
@@ -153,7 +155,7 @@ public sealed class Varno_EffectManager : Behaviour
     /// <summary>A preview of the value on the place, returned to the caller, who disposes of it.</summary>
     public Varno_NextValueEffect ShowNextValueEffect(Varno_Place place, int value)
     {
-        var preview = Create(BaseNextValueEffect);
+        var preview = Build(BaseNextValueEffect);
         preview.UpdateData(place.PointData, value);
         preview.transform.SetParent(place.transform, false);
         preview.transform.localScale = Vector3.One;
@@ -201,7 +203,16 @@ public sealed class Varno_EffectManager : Behaviour
         shake.Shake(SHAKE_AMPLITUDE * strength, SHAKE_TIME);
     }
 
+    /// <summary>An effect that ends by itself, from the pool.</summary>
     private T Create<T>(Template<T> template) where T : Component
+    {
+        var created = _pool.Take(template, transform);
+        created.transform.localScale = Vector3.One;
+        return created;
+    }
+
+    /// <summary>An effect that stays until the scene ends or its caller disposes of it, built fresh.</summary>
+    private T Build<T>(Template<T> template) where T : Component
     {
         var created = Instantiate(template, transform);
         created.transform.localScale = Vector3.One;

@@ -43,9 +43,9 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
     private bool _isDrag;
     private float _angle;
     private Vector2 _offset;
-    private Tween? _dropTween;
-    private Tween? _scaleTween;
-    private Tween? _rotateTween;
+    private TweenHandle? _dropTween;
+    private TweenHandle? _scaleTween;
+    private TweenHandle? _rotateTween;
     private bool _carried;
 
     /// <summary>Rotation step 0 to 5: the direction from the first cell to the second.</summary>

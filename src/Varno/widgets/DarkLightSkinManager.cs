@@ -21,8 +21,23 @@ public class DarkLightSkinManager
 
     public static DarkLightSkinManager Instance => _instance ??= new DarkLightSkinManager();
 
-    /// <summary>Raised after every change of skin, with true for the dark one.</summary>
-    public event Action<bool>? UpdateSkinHandler;
+    // A list rather than a multicast delegate: skinned effects subscribe and leave each time they are shown, and
+    // joining or leaving a list allocates nothing once it has grown.
+    private readonly List<Action<bool>> _listeners = new();
+
+    /// <summary>Raised after every change of skin, with true for the dark one, to the listeners in the order they came.</summary>
+    public event Action<bool>? UpdateSkinHandler
+    {
+        add
+        {
+            if (value is not null) _listeners.Add(value);
+        }
+        remove
+        {
+            var index = value is null ? -1 : _listeners.LastIndexOf(value);
+            if (index >= 0) _listeners.RemoveAt(index);
+        }
+    }
 
     public bool IsDark { get; private set; }
 
@@ -30,7 +45,11 @@ public class DarkLightSkinManager
 
     public void SetLightSkin() => SetSkin(false);
 
-    protected virtual void OnUpdateSkin(bool isDark) => UpdateSkinHandler?.Invoke(isDark);
+    protected virtual void OnUpdateSkin(bool isDark)
+    {
+        // Those listening when the skin changes hear it, even if one of them joins or leaves meanwhile.
+        foreach (var listener in _listeners.ToArray()) listener(isDark);
+    }
 
     private void SetSkin(bool isDark)
     {

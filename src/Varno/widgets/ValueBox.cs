@@ -17,6 +17,8 @@ public sealed class ValueBox : Behaviour
     private string _content = string.Empty;
     private Text? _valueText;
     private long _currentValue;
+    private long _countFrom;
+    private long _counted;
 
     /// <summary>The label and its format text; an empty format shows the plain number.</summary>
     public void Setup(Text valueText, string content = "")
@@ -28,17 +30,22 @@ public sealed class ValueBox : Behaviour
     /// <summary>Counts the label from the last value given to <paramref name="value"/>.</summary>
     public void UpdateValue(long value)
     {
-        var start = _currentValue;
+        // A count still running is overtaken: the new one starts from the value the old one was heading for.
+        Tweens.Kill(this);
+        _countFrom = _currentValue;
         _currentValue = value;
+        _counted = 0L;
         // The tween's whole steps pass through double: counting the change from the start keeps them exact for
         // large values, and the end is written exactly whatever the size of the change.
-        var counted = 0L;
-        Tweens.To(this, () => counted, step =>
-            {
-                counted = step;
-                UpdateContent(unchecked(start + step));
-            }, unchecked(value - start), COUNT_DURATION)
-            .OnComplete(() => UpdateContent(value));
+        Tweens.To(this, static box => ((ValueBox)box)._counted, static (box, step) => ((ValueBox)box).CountTo(step),
+                unchecked(value - _countFrom), COUNT_DURATION)
+            .OnComplete(static box => ((ValueBox)box).UpdateContent(((ValueBox)box)._currentValue), this);
+    }
+
+    private void CountTo(long step)
+    {
+        _counted = step;
+        UpdateContent(unchecked(_countFrom + step));
     }
 
     /// <summary>Shows the value at once, without counting; for a display that is only just appearing.</summary>

@@ -97,13 +97,15 @@ public sealed class GameWindowTests : IDisposable
         var cache = Path.Combine(again, Varno.Engine.Storage.ContentCache.FolderName);
         Directory.CreateDirectory(cache);
         foreach (var file in Directory.GetFiles(Path.Combine(_folder, Varno.Engine.Storage.ContentCache.FolderName))) File.Copy(file, Path.Combine(cache, Path.GetFileName(file)));
-        var atlas = Assert.Single(Directory.GetFiles(cache, "font-atlas-*"));
-        File.WriteAllBytes(atlas, File.ReadAllBytes(atlas)[..1000]);
+        var atlases = Directory.GetFiles(cache, "font-atlas-*");
+        Assert.NotEmpty(atlases);
+        foreach (var atlas in atlases) File.WriteAllBytes(atlas, File.ReadAllBytes(atlas)[..1000]);
 
         var second = GameProcess.RunWindowed(Start(again));
 
         Assert.True(second.ExitCode == ExitCodes.Ok, $"exit {second.ExitCode}: {second.Errors}");
-        Assert.Contains($"Ignoring the cache file {atlas} because it is truncated", File.ReadAllText(Path.Combine(again, DesktopApp.LogFileName)));
+        var log = File.ReadAllText(Path.Combine(again, DesktopApp.LogFileName));
+        Assert.All(atlases, atlas => Assert.Contains($"Ignoring the cache file {atlas} because it is truncated", log));
         var after = PngFile.Read(Screenshot);
         // Anti-aliased edges may still differ by a few pixels between two runs, so the colours are compared within 1%.
         Assert.All(new[] { Palette.BoardBackground, Palette.EmptyPlace, Palette.ScreenBackground }, colour =>
@@ -111,7 +113,7 @@ public sealed class GameWindowTests : IDisposable
         var text = Bytes(Palette.TextLight);
         Assert.True(before.Count(text) > 500, "the first run shows no text");
         Assert.InRange(after.Count(text), before.Count(text) * 0.9, before.Count(text) * 1.1);
-        Assert.True(new FileInfo(atlas).Length > 1000, "the atlas was not stored again");
+        Assert.All(atlases, atlas => Assert.True(new FileInfo(atlas).Length > 1000, $"the atlas {atlas} was not stored again"));
     }
 
     [WindowFact]

@@ -21,6 +21,9 @@ public sealed class EffectManagerTests : PlayScreenTest
         return manager;
     }
 
+    /// <summary>Off the screen: destroyed, or put away inactive for the next effect of its kind.</summary>
+    private static bool Gone(Component effect) => !effect.IsAlive() || !effect.gameObject.activeInHierarchy;
+
     private static List<Varno_CellEffect> Copies() => EngineObject.FindObjectsByType<Varno_CellEffect>();
 
     private static bool At(Component effect, Vector3 point) => Vector3.Distance(effect.transform.position, point) < 1e-4f;
@@ -114,7 +117,7 @@ public sealed class EffectManagerTests : PlayScreenTest
         Assert.Equal(0f, combo.OpacityGroup.alpha, 3);
         Assert.True(combo.IsAlive());
         Host.Advance(1.45f);
-        Assert.False(combo.IsAlive());
+        Assert.True(Gone(combo));
     }
 
     [Fact]
@@ -145,11 +148,11 @@ public sealed class EffectManagerTests : PlayScreenTest
         Host.Advance(0.45f);
         Assert.True(burst.IsAlive());
         Host.Advance(0.1f);
-        Assert.False(burst.IsAlive());
+        Assert.True(Gone(burst));
     }
 
     [Fact]
-    public void AScoreTextShowsTheGainAtTheCellsPositionAndDestroysItself()
+    public void AScoreTextShowsTheGainAtTheCellsPositionAndGoesAway()
     {
         var manager = CreateManager();
         var at = new Vector3(-1f, 2f, 0f);
@@ -162,7 +165,43 @@ public sealed class EffectManagerTests : PlayScreenTest
         Assert.Same(manager.transform, score.transform.parent);
         Assert.True(At(score, at));
         Host.Advance(2.1f);
-        Assert.False(score.IsAlive());
+        Assert.True(Gone(score));
+    }
+
+    [Fact]
+    public void AnEffectShownAgainAfterTheFirstHasGoneReusesItAndPlaysAsTheFreshOneDid()
+    {
+        var manager = CreateManager();
+
+        var (firstBurst, burstLook) = ShowBurstAndLook(manager, new Vector3(1f, 1f, 0f));
+        var (firstScore, scoreLook) = ShowScoreAndLook(manager, 6);
+        Host.Advance(2.2f);
+        var (againBurst, burstLookAgain) = ShowBurstAndLook(manager, new Vector3(-1f, 0.5f, 0f));
+        var (againScore, scoreLookAgain) = ShowScoreAndLook(manager, 9);
+
+        Assert.Same(firstBurst, againBurst);
+        Assert.Same(firstScore, againScore);
+        Assert.Equal(burstLook, burstLookAgain);
+        Assert.Equal(scoreLook.Scale, scoreLookAgain.Scale);
+        Assert.Equal(scoreLook.Alpha, scoreLookAgain.Alpha, 4);
+        Assert.Equal("+9", againScore.ScoreText!.text);
+    }
+
+    private (Varno_BurstEffect Burst, (Vector3 Scale, float Alpha) Look) ShowBurstAndLook(Varno_EffectManager manager, Vector3 at)
+    {
+        manager.ShowNewCellEffect(at);
+        var burst = Assert.Single(EngineObject.FindObjectsByType<Varno_BurstEffect>());
+        Assert.True(At(burst, at));
+        Host.Advance(0.25f);
+        return (burst, (burst.transform.localScale, burst.Group!.alpha));
+    }
+
+    private (ScoreEffect Score, (Vector3 Scale, float Alpha) Look) ShowScoreAndLook(Varno_EffectManager manager, int value)
+    {
+        manager.ShowScoreEffect(value, Vector3.Zero);
+        var score = Assert.Single(EngineObject.FindObjectsByType<ScoreEffect>());
+        Host.Advance(0.25f);
+        return (score, (score.transform.localScale, score.ScoreText!.color.a));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class Common_FollowObject : Behaviour
 
     private Transform? _target;
     private Vector3 _toPosition = Vector3.Zero;
-    private Tween? _move;
+    private TweenHandle? _move;
 
     /// <summary>Scene data: the object to follow.</summary>
     public Transform? Target

@@ -14,6 +14,7 @@ public sealed class Varno_CellEffect : BaseView
 
     private Image[] _images = [];
     private GameObject? _tailObject;
+    private float _tailAngle;
 
     /// <summary>Scene data: the images tinted together with the cell's colour.</summary>
     public Image[] Images { get => _images; set => _images = value ?? []; }
@@ -29,15 +30,16 @@ public sealed class Varno_CellEffect : BaseView
             if (image.IsAlive()) image.color = color;
         }
         transform.position = position;
-        var copy = gameObject;
-        var move = transform.TweenPosition(toPosition, MOVE_TIME).SetDelay(delay).OnComplete(() => Destroy(copy));
-        if (!root) move.OnStart(() => ShowTail(VarnoHelper.Angle(position, toPosition)));
+        var move = transform.TweenPosition(toPosition, MOVE_TIME).SetDelay(delay).OnComplete(static copy => PooledEffect.Finish((GameObject)copy), gameObject);
+        if (root) return;
+        _tailAngle = VarnoHelper.Angle(position, toPosition);
+        move.OnStart(static effect => ((Varno_CellEffect)effect).ShowTail(), this);
     }
 
-    private void ShowTail(float angle)
+    private void ShowTail()
     {
         if (!_tailObject.IsAlive()) return;
-        _tailObject.transform.eulerAngles = new Vector3(0f, 0f, angle);
+        _tailObject.transform.eulerAngles = new Vector3(0f, 0f, _tailAngle);
         _tailObject.SetActive(true);
     }
 }

@@ -36,6 +36,6 @@ public sealed class Varno_ComboEffect : BaseView
             _opacityGroup.TweenAlpha(0f, FADE_OUT_TIME).SetDelay(FADE_OUT_DELAY);
         }
         transform.TweenLocalPosition(transform.localPosition + new Vector3(0f, RISE, 0f), RISE_TIME);
-        Destroy(gameObject, LIFE_TIME);
+        PooledEffect.Finish(gameObject, LIFE_TIME);
     }
 }

@@ -37,7 +37,7 @@ public sealed class Varno_ShardEffect : Behaviour
         _age += delta;
         if (_age >= _life)
         {
-            Destroy(gameObject);
+            PooledEffect.Finish(gameObject);
             return;
         }
         _velocity.Y -= GRAVITY * delta;

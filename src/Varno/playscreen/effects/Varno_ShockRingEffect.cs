@@ -13,7 +13,9 @@ public sealed class Varno_ShockRingEffect : Behaviour
     private const float START_SCALE = 0.3f;
 
     private CanvasGroup? _group;
-    private float _endScale = 2.4f;
+    private const float END_SCALE = 2.4f;
+
+    private float _endScale = END_SCALE;
 
     /// <summary>Scene data: the opacity of the whole ring.</summary>
     public CanvasGroup? Group { get => _group; set => _group = value; }
@@ -26,6 +28,7 @@ public sealed class Varno_ShockRingEffect : Behaviour
         transform.localScale = new Vector3(START_SCALE, START_SCALE, 1f);
         transform.TweenScale(new Vector3(_endScale, _endScale, 1f), TIME).SetEase(Ease.OutCubic);
         if (_group.IsAlive()) _group.TweenAlpha(0f, TIME).SetEase(Ease.InQuad);
-        Destroy(gameObject, TIME);
+        PooledEffect.Finish(gameObject, TIME);
+        _endScale = END_SCALE;
     }
 }

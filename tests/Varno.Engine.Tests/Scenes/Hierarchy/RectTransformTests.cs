@@ -100,6 +100,32 @@ public sealed class RectTransformTests : EngineTest
     }
 
     [Fact]
+    public void RectanglesAlreadyReadFollowEveryChangeAboveThem()
+    {
+        var middle = Child(Vector2.Zero, Vector2.One, new(0.5f, 0.5f));
+        middle.Stretch();
+        var inner = GameObject.CreateUI("Inner", middle).rectTransform!;
+        inner.anchorMin = Vector2.Zero;
+        inner.anchorMax = new Vector2(0.5f, 1f);
+        inner.sizeDelta = Vector2.Zero;
+        AssertClose(new Rect(-200, -300, 400, 600), inner.rect, "first read");
+
+        _parent.sizeDelta = new Vector2(400, 200);
+        AssertClose(new Rect(-100, -100, 200, 200), inner.rect, "the grandparent resized");
+
+        middle.anchorMax = new Vector2(0.5f, 1f);
+        AssertClose(new Rect(-50, -100, 100, 200), inner.rect, "the parent re-anchored");
+
+        inner.pivot = Vector2.Zero;
+        AssertClose(new Rect(0, 0, 100, 200), inner.rect, "its own pivot moved");
+
+        var other = GameObject.CreateUI("Other").rectTransform!;
+        other.sizeDelta = new Vector2(60, 40);
+        middle.transform.SetParent(other, worldPositionStays: false);
+        AssertClose(new Rect(0, 0, 15, 40), inner.rect, "the parent moved under another");
+    }
+
+    [Fact]
     public void SettingTheLocalPositionMovesTheAnchoredPositionAlong()
     {
         var child = Child(Vector2.Zero, Vector2.Zero, new(0.5f, 0.5f));
