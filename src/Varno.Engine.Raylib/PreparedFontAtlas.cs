@@ -12,25 +12,34 @@ namespace Varno.Engine.Raylib;
 /// <summary>
 /// The CPU half of a font atlas: Raylib's TrueType rasteriser draws every glyph at a large size and packs them
 /// into one picture, premultiplied here and with its smaller copies for small text, with each glyph's place worked
-/// out in font units. Nothing here needs the window, so it can be made on another thread while the window opens.
+/// out in font units. Text is white, so a pixel is two bytes, its grey and its coverage (the window shows the grey
+/// as all three colours), half of what full colour would cost in memory, on disk and in the GPU. Nothing here
+/// needs the window, so it can be made on another thread while the window opens.
 /// </summary>
-internal sealed class PreparedFontAtlas : IDisposable
+internal sealed class PreparedFontAtlas
 {
     public const int PixelSize = 96;
     public const int Padding = 8;
 
-    private Image _picture;
+    private const string CacheKind = "font-atlas";
+    private const int GlyphBytes = 4 + 8 * 4 + 1;
+    private const int HeaderBytes = 16;
+    private const int BytesPerPixel = 2;
 
-    private PreparedFontAtlas(Image picture, Dictionary<int, RaylibGlyph> glyphs)
+    private readonly int _width;
+    private readonly int _height;
+    private readonly int _levels;
+
+    /// <summary>The picture followed by each smaller copy; dropped once uploaded.</summary>
+    private ReadOnlyMemory<byte> _pixels;
+
+    private PreparedFontAtlas(int width, int height, int levels, ReadOnlyMemory<byte> pixels, Dictionary<int, RaylibGlyph> glyphs)
     {
-        _picture = picture;
+        (_width, _height, _levels, _pixels) = (width, height, levels, pixels);
         Glyphs = glyphs;
     }
 
     public Dictionary<int, RaylibGlyph> Glyphs { get; }
-
-    private const string CacheKind = "font-atlas";
-    private const int GlyphBytes = 4 + 8 * 4 + 1;
 
     /// <summary>
     /// Reads the font's file and looks in the cache for an atlas made from the same file, code points and code.
@@ -67,53 +76,56 @@ internal sealed class PreparedFontAtlas : IDisposable
         }
         if (glyphs is null) throw new HostStartException($"The font file '{font.sourcePath}' could not be turned into glyphs.");
         Rectangle* recs = null;
+        var picture = default(Image);
         try
         {
-            var picture = GenImageFontAtlas(glyphs, &recs, wanted.Length, PixelSize, Padding, 0);
-            ImageFormat(&picture, PixelFormat.UncompressedR8G8B8A8);
-            ImageAlphaPremultiply(&picture);
+            picture = GenImageFontAtlas(glyphs, &recs, wanted.Length, PixelSize, Padding, 0);
+            ImageFormat(&picture, PixelFormat.UncompressedGrayAlpha);
             var places = Places(font, glyphs, recs, wanted.Length, picture);
-            return new PreparedFontAtlas(WithMipmaps(picture), places);
+            var levels = LevelCount(picture.Width, picture.Height);
+            var pixels = WithMipmaps(new ReadOnlySpan<byte>(picture.Data, picture.Width * picture.Height * BytesPerPixel), picture.Width, picture.Height, levels);
+            return new PreparedFontAtlas(picture.Width, picture.Height, levels, pixels, places);
         }
         finally
         {
+            if (picture.Data is not null) UnloadImage(picture);
             UnloadFontData(glyphs, wanted.Length);
             if (recs is not null) MemFree(recs);
         }
     }
 
-    /// <summary>Turns the picture into a texture with mipmaps, filtered between them so small text stays smooth; the picture itself is freed.</summary>
-    public Texture2D Upload()
+    /// <summary>Turns the picture into a texture with mipmaps, filtered between them so small text stays smooth; the picture itself is let go.</summary>
+    public unsafe Texture2D Upload()
     {
-        var texture = LoadTextureFromImage(_picture);
+        Texture2D texture;
+        using (var pinned = _pixels.Pin())
+        {
+            texture = LoadTextureFromImage(new Image
+            {
+                Data = pinned.Pointer,
+                Width = _width,
+                Height = _height,
+                Mipmaps = _levels,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            });
+        }
+        _pixels = default;
         SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
-        Dispose();
         return texture;
     }
 
-    public void Dispose()
-    {
-        unsafe
-        {
-            if (_picture.Data is null) return;
-        }
-        UnloadImage(_picture);
-        _picture = default;
-    }
-
     /// <summary>The picture with its smaller copies and every glyph's place, as the cache stores them.</summary>
-    private unsafe byte[] ToBytes()
+    private byte[] ToBytes()
     {
-        var pixels = MipChainLength(_picture.Width, _picture.Height, _picture.Mipmaps);
-        var bytes = new byte[16 + pixels + Glyphs.Count * GlyphBytes];
+        var bytes = new byte[HeaderBytes + _pixels.Length + Glyphs.Count * GlyphBytes];
         var span = bytes.AsSpan();
-        BinaryPrimitives.WriteInt32LittleEndian(span, _picture.Width);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], _picture.Height);
-        BinaryPrimitives.WriteInt32LittleEndian(span[8..], _picture.Mipmaps);
+        BinaryPrimitives.WriteInt32LittleEndian(span, _width);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], _height);
+        BinaryPrimitives.WriteInt32LittleEndian(span[8..], _levels);
         BinaryPrimitives.WriteInt32LittleEndian(span[12..], Glyphs.Count);
-        new ReadOnlySpan<byte>(_picture.Data, pixels).CopyTo(span[16..]);
-        var at = 16 + pixels;
+        _pixels.Span.CopyTo(span[HeaderBytes..]);
+        var at = HeaderBytes + _pixels.Length;
         foreach (var (codePoint, glyph) in Glyphs)
         {
             BinaryPrimitives.WriteInt32LittleEndian(span[at..], codePoint);
@@ -125,27 +137,33 @@ internal sealed class PreparedFontAtlas : IDisposable
         return bytes;
     }
 
-    /// <summary>An atlas read back from the cache; null when the bytes do not describe one.</summary>
-    private static unsafe PreparedFontAtlas? FromBytes(ReadOnlySpan<byte> bytes)
+    /// <summary>An atlas read back from the cache, its pixels left where they were read; null when the bytes do not describe one.</summary>
+    private static PreparedFontAtlas? FromBytes(ArraySegment<byte> stored)
     {
-        if (bytes.Length < 16) return null;
+        var bytes = stored.AsSpan();
+        if (bytes.Length < HeaderBytes) return null;
         var (width, height, levels, count) = (BinaryPrimitives.ReadInt32LittleEndian(bytes), BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]),
             BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]), BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]));
-        if (width is <= 0 or > 16384 || height is <= 0 or > 16384 || levels is <= 0 or > 16 || count < 0) return null;
+        if (width is <= 0 or > 16384 || height is <= 0 or > 16384 || levels != LevelCount(width, height) || count < 0) return null;
         var pixels = MipChainLength(width, height, levels);
-        if (bytes.Length != 16L + pixels + (long)count * GlyphBytes) return null;
+        if (bytes.Length != (long)HeaderBytes + pixels + (long)count * GlyphBytes) return null;
         var glyphs = new Dictionary<int, RaylibGlyph>(count);
         for (var i = 0; i < count; i++)
         {
-            var at = 16 + pixels + i * GlyphBytes;
+            var at = HeaderBytes + pixels + i * GlyphBytes;
             var f = MemoryMarshal.Cast<byte, float>(bytes.Slice(at + 4, 32));
             glyphs[BinaryPrimitives.ReadInt32LittleEndian(bytes[at..])] = new RaylibGlyph(
                 new Vector2(f[0], f[1]), new Vector2(f[2], f[3]), new Vector2(f[4], f[5]), new Vector2(f[6], f[7]), bytes[at + 36] != 0);
         }
-        var chain = (byte*)MemAlloc((uint)pixels);
-        bytes.Slice(16, pixels).CopyTo(new Span<byte>(chain, pixels));
-        var picture = new Image { Data = chain, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-        return new PreparedFontAtlas(picture, glyphs);
+        return new PreparedFontAtlas(width, height, levels, stored.AsMemory(HeaderBytes, pixels), glyphs);
+    }
+
+    /// <summary>The picture and its halvings down to one pixel.</summary>
+    private static int LevelCount(int width, int height)
+    {
+        var levels = 1;
+        for (; width > 1 || height > 1; levels++) (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+        return levels;
     }
 
     private static int MipChainLength(int width, int height, int levels)
@@ -153,38 +171,30 @@ internal sealed class PreparedFontAtlas : IDisposable
         var total = 0;
         for (var level = 0; level < levels; level++)
         {
-            total += width * height * 4;
+            total += width * height * BytesPerPixel;
             (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
         }
         return total;
     }
 
     /// <summary>
-    /// The picture followed by each smaller copy down to one pixel, every pixel of a copy the plain average of the
-    /// four it covers; averaging premultiplied colour is exact, where Raylib's own filter would treat it as straight.
+    /// The glyphs' coverage, premultiplied (grey equal to coverage), followed by each smaller copy down to one pixel,
+    /// every pixel of a copy the plain average of the four it covers; averaging premultiplied values is exact.
     /// </summary>
-    private static unsafe Image WithMipmaps(Image picture)
+    private static byte[] WithMipmaps(ReadOnlySpan<byte> grayAlpha, int width, int height, int levels)
     {
-        var (width, height, levels, total) = (picture.Width, picture.Height, 1, picture.Width * picture.Height * 4);
-        for (int w = width, h = height; w > 1 || h > 1; levels++)
-        {
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-            total += w * h * 4;
-        }
-        var chain = (byte*)MemAlloc((uint)total);
-        Buffer.MemoryCopy(picture.Data, chain, total, width * height * 4);
-        UnloadImage(picture);
-        var source = chain;
+        var chain = new byte[MipChainLength(width, height, levels)];
+        for (var i = 0; i < width * height; i++) chain[2 * i] = chain[2 * i + 1] = grayAlpha[2 * i + 1];
+        var source = 0;
         for (var level = 1; level < levels; level++)
         {
-            var target = source + width * height * 4;
+            var target = source + width * height * BytesPerPixel;
             var (w, h) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
-            Halve(new ReadOnlySpan<byte>(source, width * height * 4), width, height, new Span<byte>(target, w * h * 4), w, h);
+            Halve(chain.AsSpan(source, width * height * BytesPerPixel), width, height, chain.AsSpan(target, w * h * BytesPerPixel), w, h);
             source = target;
             (width, height) = (w, h);
         }
-        return new Image { Data = chain, Width = picture.Width, Height = picture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return chain;
     }
 
     private static void Halve(ReadOnlySpan<byte> source, int width, int height, Span<byte> target, int halfWidth, int halfHeight)
@@ -195,11 +205,11 @@ internal sealed class PreparedFontAtlas : IDisposable
             for (var x = 0; x < halfWidth; x++)
             {
                 var (left, right) = (Math.Min(2 * x, width - 1), Math.Min(2 * x + 1, width - 1));
-                for (var channel = 0; channel < 4; channel++)
+                for (var channel = 0; channel < BytesPerPixel; channel++)
                 {
-                    var sum = source[(top * width + left) * 4 + channel] + source[(top * width + right) * 4 + channel] +
-                              source[(bottom * width + left) * 4 + channel] + source[(bottom * width + right) * 4 + channel];
-                    target[(y * halfWidth + x) * 4 + channel] = (byte)((sum + 2) / 4);
+                    var sum = source[(top * width + left) * BytesPerPixel + channel] + source[(top * width + right) * BytesPerPixel + channel] +
+                              source[(bottom * width + left) * BytesPerPixel + channel] + source[(bottom * width + right) * BytesPerPixel + channel];
+                    target[(y * halfWidth + x) * BytesPerPixel + channel] = (byte)((sum + 2) / 4);
                 }
             }
         }

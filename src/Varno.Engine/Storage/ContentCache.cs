@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Varno.Engine.Logging;
 
 namespace Varno.Engine.Storage;
@@ -7,7 +7,8 @@ namespace Varno.Engine.Storage;
 /// <summary>
 /// Slow-to-make, pure results (synthesised sounds, rasterised atlases) kept in the data folder's <c>cache/</c>,
 /// each file named after a hash of everything that made it. A file is used only when it is a plain file whose
-/// header, version, key and content hash all check out; anything else (truncated, from another version, a planted
+/// header, version, key and content hash all check out (a fast 128-bit hash: it catches damage, and the folder is
+/// the player's own, so nothing is gained by a cryptographic one that loads a crypto library into every start); anything else (truncated, from another version, a planted
 /// symbolic link, damaged) is ignored with a warning and made again. A full disk turns the cache off for the run,
 /// with a warning; the game goes on without it.
 /// </summary>
@@ -19,8 +20,8 @@ public sealed class ContentCache
     public const int MaxFileBytes = 64 << 20;
 
     private const uint Magic = 0x434E5256; // "VRNC"
-    private const int FormatVersion = 1;
-    private const int HashBytes = 32;
+    private const int FormatVersion = 2;
+    private const int HashBytes = 16;
     private const int HeaderBytes = 4 + 4 + HashBytes + 4 + HashBytes;
     private const int DiskFull = 28;
 
@@ -35,14 +36,14 @@ public sealed class ContentCache
     /// <summary>The key for a result: a hash of the kind of thing and every input that made it.</summary>
     public static byte[] KeyOf(string kind, params ReadOnlySpan<byte[]> inputs)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(System.Text.Encoding.UTF8.GetBytes(kind));
+        var hash = new XxHash128();
+        hash.Append(System.Text.Encoding.UTF8.GetBytes(kind));
         Span<byte> length = stackalloc byte[4];
         foreach (var input in inputs)
         {
             BinaryPrimitives.WriteInt32LittleEndian(length, input.Length);
-            hash.AppendData(length);
-            hash.AppendData(input);
+            hash.Append(length);
+            hash.Append(input);
         }
         return hash.GetHashAndReset();
     }
@@ -83,7 +84,7 @@ public sealed class ContentCache
             BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(4), FormatVersion);
             key.CopyTo(file, 8);
             BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(8 + HashBytes), content.Length);
-            SHA256.HashData(content, file.AsSpan(12 + HashBytes, HashBytes));
+            XxHash128.Hash(content, file.AsSpan(12 + HashBytes, HashBytes));
             content.CopyTo(file.AsSpan(HeaderBytes));
             NoFollowFile.WriteAllBytes(temp, file);
             NoFollowFile.RemoveLink(path);
@@ -109,7 +110,7 @@ public sealed class ContentCache
         else if (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != FormatVersion) problem = "it is from another version";
         else if (!bytes.AsSpan(8, HashBytes).SequenceEqual(key)) problem = "it was made from other inputs";
         else if (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8 + HashBytes)) != bytes.Length - HeaderBytes) problem = "it is truncated";
-        else if (!SHA256.HashData(bytes.AsSpan(HeaderBytes)).AsSpan().SequenceEqual(bytes.AsSpan(12 + HashBytes, HashBytes))) problem = "its content is damaged";
+        else if (!XxHash128.Hash(bytes.AsSpan(HeaderBytes)).AsSpan().SequenceEqual(bytes.AsSpan(12 + HashBytes, HashBytes))) problem = "its content is damaged";
         return problem.Length == 0 ? new ArraySegment<byte>(bytes, HeaderBytes, bytes.Length - HeaderBytes) : (ArraySegment<byte>?)null;
     }
 

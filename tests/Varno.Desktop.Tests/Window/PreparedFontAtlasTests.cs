@@ -17,7 +17,7 @@ public sealed class PreparedFontAtlasTests
     [InlineData('1')]
     public void GlyphsThatSitOnTheBaselineHaveTheirInkStartThere(char character)
     {
-        using var atlas = PreparedFontAtlas.Rasterize(Font, FontCodePoints.Default);
+        var atlas = PreparedFontAtlas.Rasterize(Font, FontCodePoints.Default);
 
         var glyph = atlas.Glyphs[character];
 
@@ -27,7 +27,7 @@ public sealed class PreparedFontAtlasTests
     [Fact]
     public void CapitalsReachHigherThanSmallLettersAndDescendersGoBelowTheBaseline()
     {
-        using var atlas = PreparedFontAtlas.Rasterize(Font, FontCodePoints.Default);
+        var atlas = PreparedFontAtlas.Rasterize(Font, FontCodePoints.Default);
 
         Assert.True(atlas.Glyphs['H'].BoxMax.Y > atlas.Glyphs['x'].BoxMax.Y + 10 * Pixel);
         Assert.True(atlas.Glyphs['p'].BoxMin.Y + PreparedFontAtlas.Padding * Pixel < -10 * Pixel);
@@ -37,7 +37,7 @@ public sealed class PreparedFontAtlasTests
     [Fact]
     public void EveryCodePointHasAPlaceInsideTheAtlasAndSpacesHaveNothingToDraw()
     {
-        using var atlas = PreparedFontAtlas.Rasterize(Font, FontCodePoints.Default);
+        var atlas = PreparedFontAtlas.Rasterize(Font, FontCodePoints.Default);
 
         Assert.Equal(FontCodePoints.Default.Order(), atlas.Glyphs.Keys.Order());
         Assert.All(atlas.Glyphs.Values, g =>
