@@ -16,9 +16,13 @@ internal sealed class SpriteTextureCache : IDisposable
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), AtlasRegion> _regions = new();
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), byte[]> _prepared = new();
     private readonly SpriteAtlas _atlas = new();
+    private readonly Action _beforeAtlasStartsAgain;
     private readonly SpriteRasterizer _rasterizer = new();
     private byte[] _framed = [];
     private AtlasRegion? _solid;
+
+    /// <param name="beforeAtlasStartsAgain">Called before a full atlas drops every picture, so quads that sample them can be drawn first.</param>
+    public SpriteTextureCache(Action beforeAtlasStartsAgain) => _beforeAtlasStartsAgain = beforeAtlasStartsAgain;
 
     /// <summary>A white block for images without a sprite; every corner samples its middle, so the quad is one flat colour.</summary>
     public AtlasRegion Solid => _solid ??= AddSolid();
@@ -76,6 +80,7 @@ internal sealed class SpriteTextureCache : IDisposable
     private AtlasRegion Add(int width, int height, ReadOnlySpan<byte> framed)
     {
         if (_atlas.TryAdd(width, height, framed, out var region)) return region;
+        _beforeAtlasStartsAgain();
         _atlas.Clear();
         _regions.Clear();
         _solid = null;
