@@ -24,7 +24,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly int[] _codePoints;
     private readonly UiDrawList _drawList = new();
     private readonly QuadBatch _batch = new();
-    private readonly SpriteTextureCache _sprites = new();
+    private readonly SpriteTextureCache _sprites;
     private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
     private (int X, int Y, int Width, int Height)? _clip;
 
@@ -33,6 +33,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _frame = frame;
         _cache = cache;
+        _sprites = new SpriteTextureCache(cache);
         _codePoints = codePoints;
     }
 
