@@ -56,10 +56,10 @@ internal sealed class RaylibFontAtlas : IDisposable
         return false;
     }
 
-    /// <summary>Rebuilds the atlas when texts asked for code points it lacks; each code point is asked for once.</summary>
-    public void GrowIfAsked()
+    /// <summary>Rebuilds the atlas when texts asked for code points it lacks, each code point asked for once; true when it did.</summary>
+    public bool GrowIfAsked()
     {
-        if (_missing.Count == 0) return;
+        if (_missing.Count == 0) return false;
         _codePoints.UnionWith(_missing);
         Log.Info($"The font atlas of '{_font.name}' now holds {_missing.Count} more character(s): {string.Join(" ", _missing.Select(c => $"U+{c:X4}"))}.");
         _missing.Clear();
@@ -67,6 +67,7 @@ internal sealed class RaylibFontAtlas : IDisposable
         UnloadTexture(_texture);
         _glyphs = prepared.Glyphs;
         _texture = prepared.Upload();
+        return true;
     }
 
     public void Dispose()

@@ -5,6 +5,7 @@ using Varno.Engine.Core;
 using Varno.Engine.Hosting;
 using Varno.Engine.Objects;
 using Varno.Engine.Platform;
+using Varno.Engine.Rendering;
 using Varno.Engine.Scenes;
 using Varno.Engine.Storage;
 using Varno.Engine.UI.Fonts;
@@ -69,6 +70,17 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The batch every frame's quads go through, for the bench's recording of a frame.</summary>
     internal QuadBatch Batch => _renderer.Batch;
+
+    /// <summary>Whether the window's back buffer keeps its picture, so frames draw and send only what changed.</summary>
+    internal bool KeepsPicture => _frame.KeepsPicture;
+
+    /// <summary>The back buffer as it stands, and then as the scene drawn whole into it gives it, for checking one against the other.</summary>
+    internal (PixelImage AsKept, PixelImage Whole) ReadKeptAndWhole()
+    {
+        var kept = _frame.Read(Screen.width, Screen.height);
+        _renderer.Redraw();
+        return (kept, _frame.Read(Screen.width, Screen.height));
+    }
 
     /// <summary>Display frames gone by: engine frames and rests together.</summary>
     public int TicksRun { get; private set; }
@@ -305,6 +317,7 @@ public sealed class RaylibHost : IDisposable
         if (wanted == _frameRate) return;
         _frameRate = wanted;
         SetTargetFPS(wanted);
+        _frame.MinFrameSeconds = wanted > 0 ? 1.0 / wanted : 0;
     }
 
     private void Present()

@@ -27,14 +27,17 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SpriteTextureCache _sprites;
     private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
     private (int X, int Y, int Width, int Height)? _clip;
+    private Raylib_cs.Color _clear;
+    private Raylib_cs.Color _lastClear;
+    private bool _drawWhole = true;
 
     /// <summary>Font atlases hold <paramref name="codePoints"/> and are kept in <paramref name="cache"/> when there is one.</summary>
     public RaylibRenderer(WindowFrame frame, ContentCache? cache, int[] codePoints)
     {
         _frame = frame;
         _cache = cache;
-        _sprites = new SpriteTextureCache(cache);
         _codePoints = codePoints;
+        _sprites = new SpriteTextureCache(cache, DrawBeforePicturesGo);
     }
 
     internal QuadBatch Batch => _batch;
@@ -57,14 +60,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (IsWindowMinimized()) return;
         _frame.Begin(Screen.width, Screen.height);
-        Draw();
+        Draw(whole: !_frame.KeepsPicture | _frame.TakePictureLost());
     }
 
     /// <summary>Draws the scene as it stands into the back buffer again without starting a frame, for a capture after the frame went to the window.</summary>
     public void Redraw()
     {
         _frame.Resume(Screen.width, Screen.height);
-        Draw();
+        Draw(whole: true);
     }
 
     public void Dispose()
@@ -75,22 +78,38 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _loadedFonts.Clear();
     }
 
-    private void Draw()
+    /// <summary>
+    /// Gathers the scene's quads and draws them: all of them when <paramref name="whole"/>, otherwise only where
+    /// the picture changed. A new background or a font atlas built again (its pictures moved) redraws everything.
+    /// </summary>
+    private void Draw(bool whole)
     {
-        foreach (var font in _loadedFonts) font.GrowIfAsked();
+        foreach (var font in _loadedFonts) whole |= font.GrowIfAsked();
         _drawList.Build();
-        ClearBackground(RaylibColors.Opaque(Camera.main?.backgroundColor ?? Core.Color.Black));
-        _batch.Begin(Screen.height);
+        _clear = RaylibColors.Opaque(Camera.main?.backgroundColor ?? Core.Color.Black);
+        whole |= _drawWhole || !SameColor(_clear, _lastClear);
+        _batch.Begin(Screen.width, Screen.height);
         foreach (ref readonly var item in _drawList.items)
         {
             ApplyClip(item);
             if (item.kind == UiDrawKind.Image) DrawImage(item);
             else DrawText(item);
         }
-        _batch.End();
+        _batch.End(_clear, whole);
         _clip = null;
-        _frame.End();
+        _lastClear = _clear;
+        _drawWhole = false;
+        _frame.End(_batch.Drawn);
     }
+
+    /// <summary>The sprite atlas is about to start again: what was gathered is drawn while its pictures exist, and the next frame is drawn whole.</summary>
+    private void DrawBeforePicturesGo()
+    {
+        _batch.DrawGatheredNow(_clear);
+        _drawWhole = true;
+    }
+
+    private static bool SameColor(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     private void ApplyClip(in UiDrawItem item)
     {

@@ -22,11 +22,18 @@ internal sealed class SpriteTextureCache : IDisposable
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), ReadOnlyMemory<byte>> _prepared = new();
     private readonly SpriteAtlas _atlas = new();
     private readonly ContentCache? _cache;
+    private readonly Action _beforeAtlasStartsAgain;
     private readonly SpriteRasterizer _rasterizer = new();
     private byte[] _framed = [];
     private AtlasRegion? _solid;
 
-    public SpriteTextureCache(ContentCache? cache) => _cache = cache;
+    /// <param name="cache">Where the pictures prepared ahead are kept, if anywhere.</param>
+    /// <param name="beforeAtlasStartsAgain">Called before a full atlas drops every picture, so quads that sample them can be drawn first.</param>
+    public SpriteTextureCache(ContentCache? cache, Action beforeAtlasStartsAgain)
+    {
+        _cache = cache;
+        _beforeAtlasStartsAgain = beforeAtlasStartsAgain;
+    }
 
     /// <summary>A white block for images without a sprite; every corner samples its middle, so the quad is one flat colour.</summary>
     public AtlasRegion Solid => _solid ??= AddSolid();
@@ -94,6 +101,7 @@ internal sealed class SpriteTextureCache : IDisposable
     private AtlasRegion Add(int width, int height, ReadOnlySpan<byte> framed)
     {
         if (_atlas.TryAdd(width, height, framed, out var region)) return region;
+        _beforeAtlasStartsAgain();
         _atlas.Clear();
         _regions.Clear();
         _solid = null;

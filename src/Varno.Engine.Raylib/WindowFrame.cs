@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Varno.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -6,19 +7,51 @@ namespace Varno.Engine.Raylib;
 
 /// <summary>
 /// The picture drawn straight into the window's back buffer, in drawing-surface pixels whatever the screen's DPI.
-/// It stays readable until the buffers swap, which is when a capture reads it; no texture sits in between.
+/// Under a software rasteriser that can send parts of the back buffer, the buffer is never swapped: it keeps the
+/// picture, a frame redraws only what changed and sends only that, and the picture stays readable for a capture.
+/// Otherwise the buffers swap, and the picture is readable until they do, which is when a capture reads it.
 /// </summary>
 internal sealed class WindowFrame
 {
+    /// <summary>Seconds after which the whole picture is sent again, for parts of the window the desktop uncovered.</summary>
+    private const double ResendSeconds = 1.0;
+
+    private readonly IReadOnlyList<PixelBox> _nothing = [];
+    private IReadOnlyList<PixelBox> _changed = [];
+    private PixelBox _surface;
+    private long _lastWholeSend;
+    private long _lastSend;
+    private bool _lookedForSubBuffer;
+    private bool _pictureLost;
+
     /// <summary>A frame has been drawn since the window opened.</summary>
     public bool HasFrame { get; private set; }
 
     /// <summary>The back buffer holds the scene as it stands: drawn and not yet swapped to the window.</summary>
     public bool IsDrawn { get; private set; }
 
+    /// <summary>The back buffer keeps its picture from one frame to the next, so a frame need only draw what changed.</summary>
+    public bool KeepsPicture { get; private set; }
+
+    /// <summary>Whether the back buffer lost the last picture since the last call (a swap took it), so the next frame must draw everything.</summary>
+    public bool TakePictureLost()
+    {
+        var lost = _pictureLost;
+        _pictureLost = false;
+        return lost;
+    }
+
+    /// <summary>The shortest time between two frames sent to the window, when the buffers do not swap; zero for no limit.</summary>
+    public double MinFrameSeconds { get; set; }
+
     /// <summary>Starts the window's frame, then maps drawing-surface pixels one to one, dropping Raylib's DPI scale.</summary>
     public void Begin(int width, int height)
     {
+        if (!_lookedForSubBuffer)
+        {
+            _lookedForSubBuffer = true;
+            KeepsPicture = SubBufferPresenter.TryStart();
+        }
         BeginDrawing();
         Resume(width, height);
     }
@@ -26,6 +59,7 @@ internal sealed class WindowFrame
     /// <summary>Maps drawing-surface pixels one to one into the back buffer without starting a new frame, for drawing the scene again.</summary>
     public void Resume(int width, int height)
     {
+        _surface = new PixelBox(0, 0, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -35,9 +69,11 @@ internal sealed class WindowFrame
         Rlgl.LoadIdentity();
     }
 
-    public void End()
+    /// <summary>Ends the drawing; <paramref name="changed"/> are the boxes whose pixels it drew.</summary>
+    public void End(IReadOnlyList<PixelBox> changed)
     {
         Rlgl.DrawRenderBatchActive();
+        _changed = changed;
         HasFrame = true;
         IsDrawn = true;
     }
@@ -45,6 +81,11 @@ internal sealed class WindowFrame
     /// <summary>Puts the picture on the window; a window with nothing drawn (minimised) is cleared so its frame still ends.</summary>
     public void Swap()
     {
+        if (KeepsPicture)
+        {
+            Send();
+            return;
+        }
         if (!IsDrawn)
         {
             BeginDrawing();
@@ -68,5 +109,37 @@ internal sealed class WindowFrame
         {
             MemFree(pixels);
         }
+    }
+
+    /// <summary>
+    /// Sends what changed (all of it now and then), reads the window's events as a swap would, and keeps to the
+    /// frame rate. When the display refuses a copy the buffers swap instead, and the picture is lost for the next frame.
+    /// </summary>
+    private void Send()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var whole = Stopwatch.GetElapsedTime(_lastWholeSend, now).TotalSeconds >= ResendSeconds;
+        if (whole) _lastWholeSend = now;
+        var sent = SubBufferPresenter.Copy(whole ? [_surface] : _changed);
+        _changed = _nothing;
+        if (!sent)
+        {
+            EndDrawing();
+            _pictureLost = true;
+            IsDrawn = false;
+            return;
+        }
+        PollInputEvents();
+        WaitForFrameTime();
+    }
+
+    private void WaitForFrameTime()
+    {
+        if (MinFrameSeconds > 0)
+        {
+            var left = MinFrameSeconds - Stopwatch.GetElapsedTime(_lastSend).TotalSeconds;
+            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+        _lastSend = Stopwatch.GetTimestamp();
     }
 }

@@ -7,7 +7,7 @@ using Varno.Engine.Tweening;
 
 namespace Varno.Audio;
 
-/// <summary>One play of one sound through its own audio source; it fades out and destroys its object when told to stop.</summary>
+/// <summary>One play of one sound through its own audio source; told to stop, it fades out and goes back to the player.</summary>
 public sealed class AudioItem : Behaviour
 {
     public const float TIME_EFFECT = 0.5f;
@@ -41,6 +41,7 @@ public sealed class AudioItem : Behaviour
     public void Initalize(string id, AudioClip audioClip, Sound2D.AudioType type, float delay, bool isloop, bool isBackground)
     {
         Id = id;
+        IsDestroy = false;
         if (!AudioData.IsAlive()) AudioData = gameObject.AddComponent<AudioSource>();
         Type = type;
         _delay = delay;
@@ -54,9 +55,10 @@ public sealed class AudioItem : Behaviour
         else AudioData.Play();
     }
 
-    /// <summary>Fades the source to silence over <see cref="TIME_EFFECT"/>, then stops it and destroys the item's object.</summary>
+    /// <summary>Fades the source to silence over <see cref="TIME_EFFECT"/>, then stops it and hands the item back to the player.</summary>
     public void Dispose()
     {
+        if (IsDestroy) return;
         IsDestroy = true;
         if (!AudioData.IsAlive())
         {
@@ -87,7 +89,11 @@ public sealed class AudioItem : Behaviour
 
     private void OnFadedOut()
     {
-        if (AudioData.IsAlive()) AudioData.Stop();
-        Destroy(gameObject);
+        if (AudioData.IsAlive())
+        {
+            AudioData.Stop();
+            Tweens.Kill(AudioData);
+        }
+        Sound2D.PutAway(this);
     }
 }

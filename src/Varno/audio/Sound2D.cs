@@ -11,8 +11,8 @@ namespace Varno.Audio;
 
 /// <summary>
 /// The one sound player: a catalogue of clips by id, two stored channel volumes (music and effects), and one
-/// short-lived <see cref="AudioItem"/> per play. Every operation is class-wide and acts on the player that
-/// <see cref="Init"/> creates on its own persistent object.
+/// <see cref="AudioItem"/> per play, put away inactive once it has faded out and used again for a later play.
+/// Every operation is class-wide and acts on the player that <see cref="Init"/> creates on its own persistent object.
 /// </summary>
 public sealed class Sound2D : Behaviour
 {
@@ -54,6 +54,7 @@ public sealed class Sound2D : Behaviour
     private Sound2DSetting? _sound2DSetting;
     private readonly Dictionary<string, AudioData> _audios = new(StringComparer.Ordinal);
     private readonly List<AudioItem> _listPlaying = new();
+    private readonly Stack<AudioItem> _spare = new();
     private TaskHandle? _collector;
 
     static Sound2D() => StaticState.Register(Reset);
@@ -229,11 +230,39 @@ public sealed class Sound2D : Behaviour
 
     private AudioItem CreateAudioItem(string id, AudioClip audioClip, AudioType type, float delay, bool loop)
     {
-        var holder = new GameObject(id);
-        var item = holder.AddComponent<AudioItem>();
-        holder.transform.SetParent(transform, false);
+        var item = TakeSpare();
+        if (item is null)
+        {
+            var holder = new GameObject(id);
+            item = holder.AddComponent<AudioItem>();
+            holder.transform.SetParent(transform, false);
+        }
         item.Initalize(id, audioClip, type, delay, loop, false);
         return item;
+    }
+
+    private AudioItem? TakeSpare()
+    {
+        while (_spare.TryPop(out var item))
+        {
+            if (!item.IsAlive()) continue;
+            item.gameObject.SetActive(true);
+            return item;
+        }
+        return null;
+    }
+
+    /// <summary>Keeps an item that has faded out, inactive under the player, for a later play.</summary>
+    internal static void PutAway(AudioItem item)
+    {
+        if (!_instance.IsAlive() || !item.transform.IsChildOf(_instance.transform))
+        {
+            Destroy(item.gameObject);
+            return;
+        }
+        _instance._listPlaying.Remove(item);
+        item.gameObject.SetActive(false);
+        _instance._spare.Push(item);
     }
 
     /// <summary>

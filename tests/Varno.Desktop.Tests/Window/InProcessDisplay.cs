@@ -15,6 +15,9 @@ internal sealed partial class InProcessDisplay : IDisposable
     private readonly Process? _xvfb;
     private readonly string? _previousDisplay;
 
+    /// <summary>The window opens on an Xvfb server of the test's own, which draws with Mesa's software rasteriser.</summary>
+    public bool IsOwnServer => _xvfb is not null;
+
     public InProcessDisplay()
     {
         if (WindowEnvironment.HasDisplay) return;

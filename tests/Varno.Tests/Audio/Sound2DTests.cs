@@ -54,7 +54,7 @@ public sealed class Sound2DTests : SoundTest
     }
 
     [Fact]
-    public void AnEffectThatEndsOnItsOwnIsCollectedAndDestroyedAfterItsFadeOut()
+    public void AnEffectThatEndsOnItsOwnIsCollectedAndPutAwayAfterItsFadeOut()
     {
         StartPlayer();
         Play(EFFECT);
@@ -70,8 +70,14 @@ public sealed class Sound2DTests : SoundTest
         Assert.True(item.IsAlive());
         Assert.True(item.IsDestroy);
         Host.Advance(6 * FRAME);
-        Assert.False(item.IsAlive());
+        Assert.False(item.isActiveAndEnabled);
         Assert.Empty(Items());
+
+        Play(EFFECT);
+        Assert.Same(item, OnlyItem());
+        Assert.False(item.IsDestroy);
+        Assert.True(item.IsPlaying);
+        Assert.Equal(SoundVolume, OnlyVoice().Volume);
     }
 
     [Fact]
@@ -138,10 +144,11 @@ public sealed class Sound2DTests : SoundTest
         Assert.InRange(OnlyVoice().Volume, 0.1f, 0.4f);
 
         Host.Advance(FADE / 2 + FRAME);
-        Assert.False(item.IsAlive());
+        Assert.Empty(Items());
         Assert.Empty(Host.Audio.Voices);
         Play(MUSIC);
-        Assert.NotSame(item, OnlyItem());
+        Assert.True(OnlyItem().IsPlaying);
+        Assert.Equal(0f, OnlyVoice().Volume);
     }
 
     [Fact]

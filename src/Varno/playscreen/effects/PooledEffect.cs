@@ -19,7 +19,6 @@ public sealed class PooledEffect : Behaviour
     private Color[] _colors = [];
     private float[] _alphas = [];
     private (Vector3 Position, Quaternion Rotation, Vector3 Scale) _fresh;
-    private double _finishAt = double.PositiveInfinity;
 
     internal object Key { get; private set; } = null!;
 
@@ -34,8 +33,14 @@ public sealed class PooledEffect : Behaviour
             Destroy(effect, delay);
             return;
         }
-        if (delay > 0f) pooled._finishAt = Time.timeAsDouble + delay;
-        else pooled.PutAway();
+        if (delay <= 0f)
+        {
+            pooled.PutAway();
+            return;
+        }
+        // A tween as the timer: it keeps the frames coming until then, as a delayed destroy wakes the host.
+        Tweens.Kill(pooled);
+        Tweens.To(pooled, static _ => 0f, static (_, _) => { }, 1f, delay).OnComplete(static effect => ((PooledEffect)effect).PutAway(), pooled);
     }
 
     internal void Join(EffectPool pool, object key, Component effect)
@@ -47,11 +52,6 @@ public sealed class PooledEffect : Behaviour
         _colors = Array.ConvertAll(_graphics, static graphic => graphic.color);
         _alphas = Array.ConvertAll(_groups, static group => group.alpha);
         _fresh = (transform.localPosition, transform.localRotation, transform.localScale);
-    }
-
-    protected override void Update()
-    {
-        if (Time.timeAsDouble >= _finishAt) PutAway();
     }
 
     /// <summary>Puts back the place, turn, size, colours and opacities the effect had when it was built.</summary>
@@ -70,8 +70,8 @@ public sealed class PooledEffect : Behaviour
 
     private void PutAway()
     {
-        _finishAt = double.PositiveInfinity;
         if (!gameObject.activeSelf) return;
+        Tweens.Kill(this);
         Tweens.Kill(transform);
         foreach (var graphic in _graphics) Tweens.Kill(graphic);
         foreach (var group in _groups) Tweens.Kill(group);

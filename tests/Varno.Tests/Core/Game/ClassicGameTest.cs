@@ -33,7 +33,8 @@ public abstract class ClassicGameTest : IDisposable
     protected const float SETTLE_TIME = 2.1f;
 
     private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "varno-classic-" + Guid.NewGuid().ToString("N"));
-    private readonly HashSet<AudioItem> _heardItems = new();
+    // An item is used again for later sounds, so a play is told apart by its item and the moment it ends.
+    private readonly HashSet<(AudioItem Item, double EndsAt)> _heardItems = new();
     private HeadlessHost? _host;
 
     protected ClassicGameTest() => Directory.CreateDirectory(_dataDirectory);
@@ -207,7 +208,7 @@ public abstract class ClassicGameTest : IDisposable
     {
         foreach (var item in EngineObject.FindObjectsByType<AudioItem>())
         {
-            if (item.Id is not null && _heardItems.Add(item)) Heard.Add(item.Id);
+            if (item.Id is not null && _heardItems.Add((item, item.EndsAt))) Heard.Add(item.Id);
         }
     }
 }
