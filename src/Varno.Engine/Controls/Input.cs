@@ -74,7 +74,8 @@ public static class Input
     {
         if (!_polledAhead) ReadNext(source);
         _polledAhead = false;
-        _frame.CopyFrom(_next);
+        // The read frame becomes the current one; the next read starts from a copy of it.
+        (_frame, _next) = (_next, _frame);
         _pointerWasHeld = _pointerHeld;
         _pointerHeld = _frame.PointerHeld;
     }

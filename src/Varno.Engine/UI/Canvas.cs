@@ -21,6 +21,9 @@ public sealed class Canvas : Behaviour
 {
     private static readonly List<Canvas> Enabled = new();
     private Matrix4x4 _worldToScreen = Matrix4x4.Identity;
+
+    // The view the mapping was made for; refreshed every frame, it is made again only when the view changes.
+    private (Vector3 Centre, float WorldPerPixel, int Width, int Height) _viewOfWorldToScreen;
     private Camera? _worldCamera;
 
     static Canvas() => StaticState.Register(Enabled.Clear);
@@ -73,6 +76,9 @@ public sealed class Canvas : Behaviour
         var worldPerPixel = camera is null ? 1f : MathF.Max(camera.WorldUnitsPerPixel, 1e-9f);
         var centre = camera is null ? new Vector3(Screen.width / 2f, Screen.height / 2f, 0f) : camera.transform.position with { Z = 0f };
         Place(new Vector2(Screen.width, Screen.height) / scaleFactor, centre, scaleFactor * worldPerPixel);
+        var view = (centre, worldPerPixel, Screen.width, Screen.height);
+        if (view == _viewOfWorldToScreen) return;
+        _viewOfWorldToScreen = view;
         _worldToScreen = Matrix4x4.CreateTranslation(-centre.X, -centre.Y, 0f) *
                          Matrix4x4.CreateScale(1f / worldPerPixel, 1f / worldPerPixel, 1f) *
                          Matrix4x4.CreateTranslation(Screen.width / 2f, Screen.height / 2f, 0f);

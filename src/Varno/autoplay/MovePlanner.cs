@@ -16,6 +16,9 @@ public static class MovePlanner
     private const int RotationSteps = 6;
     private const int Directions = 6;
 
+    // Neighbours 3 to 5 are east, south-east and south-west; the other three are their opposites.
+    private const int FirstForwardDirection = 3;
+
     /// <summary>The best fitting placement that <paramref name="accept"/> allows (all of them when it is absent), or none.</summary>
     public static AutoPlayMove? Choose(Varno_Matrix board, IReadOnlyList<int> values, Func<List<PointMatrix>, bool>? accept = null)
     {
@@ -46,6 +49,7 @@ public static class MovePlanner
         return score * ScoreWeight + empty * RoomWeight + EqualNeighbours(scratch) * NeighbourWeight;
     }
 
+    /// <summary>Neighbouring pairs of equal values, each pair counted once: from each cell only towards its east, south-east and south-west neighbours.</summary>
     private static int EqualNeighbours(Varno_Matrix board)
     {
         var pairs = 0;
@@ -56,14 +60,14 @@ public static class MovePlanner
                 var point = new PointMatrix(x, y);
                 var value = board.GetValue(point);
                 if (value == EMPTY_VALUE || !board.ValidCell(point)) continue;
-                for (var direction = 0; direction < Directions; direction++)
+                for (var direction = FirstForwardDirection; direction < Directions; direction++)
                 {
                     var near = Varno_Matrix.Neighbour(point, direction);
                     if (board.ValidCell(near) && board.GetValue(near) == value) pairs++;
                 }
             }
         }
-        return pairs / 2;
+        return pairs;
     }
 
 }

@@ -264,6 +264,14 @@ public sealed class Varno_GroupView : Behaviour
 
     protected override void Start() => Init();
 
+    protected override void LateUpdate()
+    {
+        foreach (var place in _places)
+        {
+            if (place.IsFading && place.isActiveAndEnabled) place.StepFade(Time.deltaTime);
+        }
+    }
+
     private void Init()
     {
         var game = Varno_Game.Instance;

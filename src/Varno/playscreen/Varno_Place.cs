@@ -81,10 +81,13 @@ public sealed class Varno_Place : Behaviour
         transform.TweenScale(Vector3.One, POP_TIME).SetDelay(Rng.Range(POP_DELAY_MIN, POP_DELAY_MAX));
     }
 
-    protected override void Update()
+    /// <summary>Whether the colour is on its way to the one last asked for.</summary>
+    internal bool IsFading => _colorFade.IsRunning;
+
+    /// <summary>Moves the colour on by a frame; the board view calls it only while the fade runs, so a still board costs no frame hook per place.</summary>
+    internal void StepFade(float deltaTime)
     {
-        if (!_colorFade.IsRunning || !_image.IsAlive()) return;
-        _image.color = _colorFade.Step(Time.deltaTime);
+        if (_image.IsAlive()) _image.color = _colorFade.Step(deltaTime);
     }
 
     private void FadeTo(Color color, int loops)
