@@ -51,7 +51,7 @@ internal static unsafe partial class SubBufferPresenter
     /// False when the display refused one, as it does for a box outside a window that has just changed size: the
     /// error is caught here instead of ending the process, and the caller swaps instead.
     /// </summary>
-    public static bool Copy(IReadOnlyList<PixelBox> boxes)
+    public static bool Copy(List<PixelBox> boxes)
     {
         if (_copy == null) return false;
         _refused = false;
