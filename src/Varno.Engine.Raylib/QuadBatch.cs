@@ -30,7 +30,7 @@ internal sealed class QuadBatch
     internal List<RecordedDraw>? Recording { get; set; }
 
     /// <summary>The boxes the last <see cref="End"/> drew, the whole surface when it drew everything.</summary>
-    public IReadOnlyList<PixelBox> Drawn => _drawn;
+    public List<PixelBox> Drawn => _drawn;
 
     public void Begin(int width, int height)
     {

@@ -17,7 +17,7 @@ internal sealed class ScreenDamage
     private readonly List<PixelBox> _boxes = new();
 
     /// <summary>The boxes to draw again, valid until the next call.</summary>
-    public IReadOnlyList<PixelBox> Boxes => _boxes;
+    public List<PixelBox> Boxes => _boxes;
 
     public void Compare(ReadOnlySpan<FrameQuad> previous, ReadOnlySpan<FrameQuad> current)
     {

@@ -16,8 +16,9 @@ internal sealed class WindowFrame
     /// <summary>Seconds after which the whole picture is sent again, for parts of the window the desktop uncovered.</summary>
     private const double ResendSeconds = 1.0;
 
-    private readonly IReadOnlyList<PixelBox> _nothing = [];
-    private IReadOnlyList<PixelBox> _changed = [];
+    private readonly List<PixelBox> _nothing = [];
+    private readonly List<PixelBox> _whole = [default];
+    private List<PixelBox> _changed = [];
     private PixelBox _surface;
     private long _lastWholeSend;
     private long _lastSend;
@@ -70,7 +71,7 @@ internal sealed class WindowFrame
     }
 
     /// <summary>Ends the drawing; <paramref name="changed"/> are the boxes whose pixels it drew.</summary>
-    public void End(IReadOnlyList<PixelBox> changed)
+    public void End(List<PixelBox> changed)
     {
         Rlgl.DrawRenderBatchActive();
         _changed = changed;
@@ -119,8 +120,12 @@ internal sealed class WindowFrame
     {
         var now = Stopwatch.GetTimestamp();
         var whole = Stopwatch.GetElapsedTime(_lastWholeSend, now).TotalSeconds >= ResendSeconds;
-        if (whole) _lastWholeSend = now;
-        var sent = SubBufferPresenter.Copy(whole ? [_surface] : _changed);
+        if (whole)
+        {
+            _lastWholeSend = now;
+            _whole[0] = _surface;
+        }
+        var sent = SubBufferPresenter.Copy(whole ? _whole : _changed);
         _changed = _nothing;
         if (!sent)
         {

@@ -4,7 +4,7 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.Engine.UI;
-using Varno.PlayScreen.Effects;
+using Varno.Framework.Utils;
 
 namespace Varno.Effects;
 
@@ -50,7 +50,7 @@ public sealed class ScoreEffect : Behaviour
             _scoreText.TweenAlpha(1f, STEP_TIME);
             _scoreText.TweenAlpha(0f, STEP_TIME).SetDelay(rise + STEP_TIME);
         }
-        PooledEffect.Finish(gameObject, rise + 2f * STEP_TIME);
+        PooledObject.Finish(gameObject, rise + 2f * STEP_TIME);
     }
 
     protected override void OnDestroy()

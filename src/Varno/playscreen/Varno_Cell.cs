@@ -5,6 +5,7 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.Engine.UI;
+using Varno.Framework.Utils;
 using static Varno.Core.Board.Varno_Matrix;
 
 namespace Varno.PlayScreen;
@@ -112,19 +113,19 @@ public sealed class Varno_Cell : Behaviour
         FixRotate(_imageIcon);
     }
 
-    /// <summary>Shows the floating score text for this cell, then destroys it.</summary>
+    /// <summary>Shows the floating score text for this cell, then puts it away for a later cell.</summary>
     public void Dispose()
     {
         Varno_EffectManager.Instance.ShowScoreEffect(_value, transform.position);
-        Destroy(gameObject);
+        PooledObject.Finish(gameObject);
     }
 
-    /// <summary>Leaves the board without a score text: the cell shrinks away with a little turn, then is destroyed.</summary>
+    /// <summary>Leaves the board without a score text: the cell shrinks away with a little turn, then is put away.</summary>
     public void Leave()
     {
         Tweens.Kill(transform);
         transform.TweenScale(new Vector3(LEAVE_SCALE, LEAVE_SCALE, 1f), LEAVE_TIME).SetEase(Ease.InBack)
-            .OnComplete(static cell => Destroy((GameObject)cell), gameObject);
+            .OnComplete(static cell => PooledObject.Finish((GameObject)cell), gameObject);
         transform.TweenLocalRotation(new Vector3(0f, 0f, LEAVE_TURN), LEAVE_TIME);
         if (_image.IsAlive()) _image.raycastTarget = false;
     }

@@ -28,6 +28,9 @@ public sealed class Varno_CellManager : Behaviour
         StorageManager.Save(CURRENT_KEY, id);
     }
 
+    /// <summary>The template of the chosen style.</summary>
+    public Template<Varno_Cell> CurrentTemplate => _baseCells[_currentCell];
+
     /// <summary>A new cell object in the chosen style.</summary>
     public Varno_Cell GetCurrentCell() => CreateCellByIndex(_currentCell);
 

@@ -5,6 +5,7 @@ using Varno.Effects;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
+using Varno.Framework.Utils;
 using Varno.PlayScreen.Effects;
 using Varno.PlayScreen.Templates;
 using Varno.Progress;
@@ -14,7 +15,7 @@ namespace Varno.PlayScreen;
 /// <summary>Shows the short-lived effects of the play screen, each from its template, reusing those that have finished.</summary>
 public sealed class Varno_EffectManager : Behaviour
 {
-    private readonly EffectPool _pool = new();
+    private ObjectPool? _pool;
 
     private const float NEW_CELL_LIFE = Varno_BurstEffect.TIME;
     private const float SMALL_BOARD_SCALE = 0.8f;
@@ -84,7 +85,7 @@ public sealed class Varno_EffectManager : Behaviour
         var burst = Create(BaseNewCellEffect);
         burst.position = position;
         burst.eulerAngles = new Vector3(0f, 0f, Rng.Range(0, 360));
-        PooledEffect.Finish(burst.gameObject, NEW_CELL_LIFE);
+        PooledObject.Finish(burst.gameObject, NEW_CELL_LIFE);
     }
 
     /// <summary>
@@ -206,7 +207,7 @@ public sealed class Varno_EffectManager : Behaviour
     /// <summary>An effect that ends by itself, from the pool.</summary>
     private T Create<T>(Template<T> template) where T : Component
     {
-        var created = _pool.Take(template, transform);
+        var created = (_pool ??= new ObjectPool(transform)).Take(template, transform);
         created.transform.localScale = Vector3.One;
         return created;
     }

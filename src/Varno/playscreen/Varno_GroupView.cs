@@ -4,6 +4,7 @@ using Varno.Engine.Core;
 using Varno.Engine.Logging;
 using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
+using Varno.Framework.Utils;
 using Varno.PlayScreen.Effects;
 using static Varno.Core.Board.Varno_Matrix;
 
@@ -32,6 +33,7 @@ public sealed class Varno_GroupView : Behaviour
     private readonly List<Varno_Place> _selectedBuffer = new();
     private List<Varno_Place>? _selectPlaces;
     private readonly List<Varno_Cell> _cells = new();
+    private ObjectPool? _cellPool;
     private readonly List<Varno_Place> _allowPlaces = new();
     private readonly List<Varno_PlaceAllowEffect> _allowEffects = new();
 
@@ -120,11 +122,10 @@ public sealed class Varno_GroupView : Behaviour
         return found;
     }
 
-    /// <summary>A new cell view in the chosen style, a child of the board view, showing the value.</summary>
+    /// <summary>A cell view in the chosen style, a child of the board view, showing the value: one put away before, or a new one.</summary>
     public Varno_Cell CreateCell(int value)
     {
-        var cell = Varno_CellManager.Instance.GetCurrentCell();
-        cell.transform.SetParent(transform, false);
+        var cell = (_cellPool ??= new ObjectPool(transform)).Take(Varno_CellManager.Instance.CurrentTemplate, transform);
         cell.UpdateValue(value);
         return cell;
     }

@@ -61,7 +61,7 @@ public sealed class DestroyCellTests : PlayScreenTest
         Assert.False(Game.OpenDestroyCell);
         Assert.Equal(5, CoinManager.Instance.Coin);
         Host.Advance(0.15f);
-        Assert.False(view.IsAlive());
+        Assert.False(view.IsAlive() && view.gameObject.activeInHierarchy);
     }
 
     [Fact]

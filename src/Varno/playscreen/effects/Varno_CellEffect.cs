@@ -3,6 +3,7 @@ using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.Engine.UI;
+using Varno.Framework.Utils;
 using Varno.Framework.Views;
 
 namespace Varno.PlayScreen.Effects;
@@ -30,7 +31,7 @@ public sealed class Varno_CellEffect : BaseView
             if (image.IsAlive()) image.color = color;
         }
         transform.position = position;
-        var move = transform.TweenPosition(toPosition, MOVE_TIME).SetDelay(delay).OnComplete(static copy => PooledEffect.Finish((GameObject)copy), gameObject);
+        var move = transform.TweenPosition(toPosition, MOVE_TIME).SetDelay(delay).OnComplete(static copy => PooledObject.Finish((GameObject)copy), gameObject);
         if (root) return;
         _tailAngle = VarnoHelper.Angle(position, toPosition);
         move.OnStart(static effect => ((Varno_CellEffect)effect).ShowTail(), this);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.Engine.UI;
+using Varno.Framework.Utils;
 using Varno.Framework.Views;
 
 namespace Varno.PlayScreen.Effects;
@@ -36,6 +37,6 @@ public sealed class Varno_ComboEffect : BaseView
             _opacityGroup.TweenAlpha(0f, FADE_OUT_TIME).SetDelay(FADE_OUT_DELAY);
         }
         transform.TweenLocalPosition(transform.localPosition + new Vector3(0f, RISE, 0f), RISE_TIME);
-        PooledEffect.Finish(gameObject, LIFE_TIME);
+        PooledObject.Finish(gameObject, LIFE_TIME);
     }
 }

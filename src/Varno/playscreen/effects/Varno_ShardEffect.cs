@@ -2,6 +2,7 @@ using System.Numerics;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI;
+using Varno.Framework.Utils;
 
 namespace Varno.PlayScreen.Effects;
 
@@ -37,7 +38,7 @@ public sealed class Varno_ShardEffect : Behaviour
         _age += delta;
         if (_age >= _life)
         {
-            PooledEffect.Finish(gameObject);
+            PooledObject.Finish(gameObject);
             return;
         }
         _velocity.Y -= GRAVITY * delta;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.Engine.UI;
+using Varno.Framework.Utils;
 
 namespace Varno.PlayScreen.Effects;
 
@@ -28,7 +29,7 @@ public sealed class Varno_ShockRingEffect : Behaviour
         transform.localScale = new Vector3(START_SCALE, START_SCALE, 1f);
         transform.TweenScale(new Vector3(_endScale, _endScale, 1f), TIME).SetEase(Ease.OutCubic);
         if (_group.IsAlive()) _group.TweenAlpha(0f, TIME).SetEase(Ease.InQuad);
-        PooledEffect.Finish(gameObject, TIME);
+        PooledObject.Finish(gameObject, TIME);
         _endScale = END_SCALE;
     }
 }
