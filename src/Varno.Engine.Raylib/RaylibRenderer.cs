@@ -37,7 +37,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _frame = frame;
         _cache = cache;
         _codePoints = codePoints;
-        _sprites = new SpriteTextureCache(DrawBeforePicturesGo);
+        _sprites = new SpriteTextureCache(cache, DrawBeforePicturesGo);
     }
 
     internal QuadBatch Batch => _batch;

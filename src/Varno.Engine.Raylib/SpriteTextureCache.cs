@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using Varno.Engine.Rendering;
+using Varno.Engine.Storage;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Drawing;
 
@@ -6,7 +8,8 @@ namespace Varno.Engine.Raylib;
 
 /// <summary>
 /// Each sprite rasterised once per drawn size, the size rounded up to a step (4 pixels up to 64, then 8) so a
-/// sprite stays crisp at any size without a new picture for every pixel it grows.
+/// sprite stays crisp at any size without a new picture for every pixel it grows. The pictures a start prepares
+/// ahead are kept together in the cache, under a key made of every sprite, size and the code that draws them.
 /// </summary>
 internal sealed class SpriteTextureCache : IDisposable
 {
@@ -14,15 +17,23 @@ internal sealed class SpriteTextureCache : IDisposable
     public const int MaxSide = SpriteAtlas.PageSize - 8;
 
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), AtlasRegion> _regions = new();
-    private readonly Dictionary<(Sprite Sprite, int Width, int Height), byte[]> _prepared = new();
+    private const string CacheKind = "sprites";
+
+    private readonly Dictionary<(Sprite Sprite, int Width, int Height), ReadOnlyMemory<byte>> _prepared = new();
     private readonly SpriteAtlas _atlas = new();
+    private readonly ContentCache? _cache;
     private readonly Action _beforeAtlasStartsAgain;
     private readonly SpriteRasterizer _rasterizer = new();
     private byte[] _framed = [];
     private AtlasRegion? _solid;
 
+    /// <param name="cache">Where the pictures prepared ahead are kept, if anywhere.</param>
     /// <param name="beforeAtlasStartsAgain">Called before a full atlas drops every picture, so quads that sample them can be drawn first.</param>
-    public SpriteTextureCache(Action beforeAtlasStartsAgain) => _beforeAtlasStartsAgain = beforeAtlasStartsAgain;
+    public SpriteTextureCache(ContentCache? cache, Action beforeAtlasStartsAgain)
+    {
+        _cache = cache;
+        _beforeAtlasStartsAgain = beforeAtlasStartsAgain;
+    }
 
     /// <summary>A white block for images without a sprite; every corner samples its middle, so the quad is one flat colour.</summary>
     public AtlasRegion Solid => _solid ??= AddSolid();
@@ -34,7 +45,7 @@ internal sealed class SpriteTextureCache : IDisposable
         if (_regions.TryGetValue(key, out var region)) return region;
         if (_prepared.Remove(key, out var prepared))
         {
-            region = Add(key.Width, key.Height, prepared);
+            region = Add(key.Width, key.Height, prepared.Span);
         }
         else
         {
@@ -47,20 +58,30 @@ internal sealed class SpriteTextureCache : IDisposable
     }
 
     /// <summary>
-    /// Rasterises ahead the pictures these images will need, without touching the GPU, so it can run before the
-    /// window exists; they are uploaded when first drawn.
+    /// Rasterises ahead (or reads from the cache) the pictures these images will need, without touching the GPU,
+    /// so it can run before the window exists; they are uploaded when first drawn.
     /// </summary>
     public void Prepare(ReadOnlySpan<UiDrawItem> items)
     {
+        var wanted = new List<(Sprite Sprite, int Width, int Height)>();
         foreach (ref readonly var item in items)
         {
             if (item.kind != UiDrawKind.Image || item.sprite is null) continue;
             var key = KeyOf(item.sprite, item.quad.width, item.quad.height);
-            if (_regions.ContainsKey(key) || _prepared.ContainsKey(key)) continue;
-            var framed = new byte[FramedLength(key.Width, key.Height)];
-            _rasterizer.Rasterize(key.Sprite, key.Width, key.Height, Inside(framed, key.Width), Stride(key.Width));
-            _prepared.Add(key, framed);
+            if (!_regions.ContainsKey(key) && !_prepared.ContainsKey(key) && !wanted.Contains(key)) wanted.Add(key);
         }
+        if (wanted.Count == 0) return;
+        var cacheKey = _cache is null ? null : CacheKeyOf(wanted);
+        if (cacheKey is not null && _cache!.Read(CacheKind, cacheKey) is { } stored && TryTake(wanted, stored)) return;
+        var pictures = new byte[wanted.Count][];
+        for (var i = 0; i < wanted.Count; i++)
+        {
+            var (sprite, width, height) = wanted[i];
+            pictures[i] = new byte[FramedLength(width, height)];
+            _rasterizer.Rasterize(sprite, width, height, Inside(pictures[i], width), Stride(width));
+            _prepared.Add(wanted[i], pictures[i]);
+        }
+        if (cacheKey is not null) _cache!.Write(CacheKind, cacheKey, Pack(wanted, pictures));
     }
 
     public void Dispose() => _atlas.Dispose();
@@ -105,6 +126,57 @@ internal sealed class SpriteTextureCache : IDisposable
         var block = Add(4, 4, framed);
         var middle = (block.UvTopLeft + block.UvBottomRight) / 2f;
         return new AtlasRegion(block.TextureId, middle, middle, System.Numerics.Vector2.Zero);
+    }
+
+    /// <summary>Every sprite's recipe and size in order, and the code that rasterises and frames them; null when a sprite cannot be written down.</summary>
+    private static byte[]? CacheKeyOf(List<(Sprite Sprite, int Width, int Height)> wanted)
+    {
+        using var recipe = new MemoryStream();
+        using (var writer = new BinaryWriter(recipe, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(SpriteAtlas.Border);
+            foreach (var (sprite, width, height) in wanted)
+            {
+                writer.Write(width);
+                writer.Write(height);
+                if (!SpriteRecipe.TryWrite(writer, sprite)) return null;
+            }
+        }
+        return ContentCache.KeyOf(CacheKind, recipe.ToArray(), typeof(SpriteRecipe).Module.ModuleVersionId.ToByteArray(),
+            typeof(SpriteTextureCache).Module.ModuleVersionId.ToByteArray());
+    }
+
+    /// <summary>The pictures one after another, each after its width and height.</summary>
+    private static byte[] Pack(List<(Sprite Sprite, int Width, int Height)> wanted, byte[][] pictures)
+    {
+        var bytes = new byte[pictures.Sum(picture => 8 + picture.Length)];
+        var at = 0;
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), wanted[i].Width);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at + 4), wanted[i].Height);
+            pictures[i].CopyTo(bytes, at + 8);
+            at += 8 + pictures[i].Length;
+        }
+        return bytes;
+    }
+
+    /// <summary>Takes the stored pictures, left where they were read, when they are exactly the wanted ones; false leaves nothing taken.</summary>
+    private bool TryTake(List<(Sprite Sprite, int Width, int Height)> wanted, ArraySegment<byte> stored)
+    {
+        var found = new ReadOnlyMemory<byte>[wanted.Count];
+        var at = 0;
+        for (var i = 0; i < wanted.Count; i++)
+        {
+            if (stored.Count - at < 8) return false;
+            var (width, height) = (BinaryPrimitives.ReadInt32LittleEndian(stored.AsSpan(at)), BinaryPrimitives.ReadInt32LittleEndian(stored.AsSpan(at + 4)));
+            if (width != wanted[i].Width || height != wanted[i].Height || stored.Count - at - 8 < FramedLength(width, height)) return false;
+            found[i] = stored.AsMemory(at + 8, FramedLength(width, height));
+            at += 8 + found[i].Length;
+        }
+        if (at != stored.Count) return false;
+        for (var i = 0; i < wanted.Count; i++) _prepared.Add(wanted[i], found[i]);
+        return true;
     }
 
     private static int Stride(int width) => (width + 2 * SpriteAtlas.Border) * 4;

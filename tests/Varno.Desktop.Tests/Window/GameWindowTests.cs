@@ -84,28 +84,31 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(png.Count(Bytes(Palette.BoardBackground)) > 5000, "the board is missing from the screenshot");
     }
 
-    [WindowFact]
-    public void ADamagedCacheFileIsMadeAgainWithAWarningAndTheScreenIsTheSame()
+    [WindowTheory]
+    [InlineData("font-atlas-*")]
+    [InlineData("sprites-*")]
+    public void ADamagedCacheFileIsMadeAgainWithAWarningAndTheScreenIsTheSame(string damaged)
     {
         // Long enough for the board's opening animation to end on the real clock, so both pictures show the still screen.
         string[] Start(string folder) => ["--frames", "300", "--screenshot", Screenshot, "--seed", "1", "--scene", "Varno_Classic", "--data-dir", folder];
         var first = GameProcess.RunWindowed(Start(_folder));
         Assert.True(first.ExitCode == ExitCodes.Ok, $"exit {first.ExitCode}: {first.Errors}");
         var before = PngFile.Read(Screenshot);
-        // A fresh data folder with the first run's cache, its font atlas cut short: a first start on a damaged cache.
+        // A fresh data folder with the first run's cache, one kind of its files cut short: a start on a damaged cache,
+        // which reads the other kinds from the cache.
         var again = Path.Combine(_folder, "again");
         var cache = Path.Combine(again, Varno.Engine.Storage.ContentCache.FolderName);
         Directory.CreateDirectory(cache);
         foreach (var file in Directory.GetFiles(Path.Combine(_folder, Varno.Engine.Storage.ContentCache.FolderName))) File.Copy(file, Path.Combine(cache, Path.GetFileName(file)));
-        var atlases = Directory.GetFiles(cache, "font-atlas-*");
-        Assert.NotEmpty(atlases);
-        foreach (var atlas in atlases) File.WriteAllBytes(atlas, File.ReadAllBytes(atlas)[..1000]);
+        var spoilt = Directory.GetFiles(cache, damaged);
+        Assert.NotEmpty(spoilt);
+        foreach (var file in spoilt) File.WriteAllBytes(file, File.ReadAllBytes(file)[..1000]);
 
         var second = GameProcess.RunWindowed(Start(again));
 
         Assert.True(second.ExitCode == ExitCodes.Ok, $"exit {second.ExitCode}: {second.Errors}");
         var log = File.ReadAllText(Path.Combine(again, DesktopApp.LogFileName));
-        Assert.All(atlases, atlas => Assert.Contains($"Ignoring the cache file {atlas} because it is truncated", log));
+        Assert.All(spoilt, file => Assert.Contains($"Ignoring the cache file {file} because it is truncated", log));
         var after = PngFile.Read(Screenshot);
         // Anti-aliased edges may still differ by a few pixels between two runs, so the colours are compared within 1%.
         Assert.All(new[] { Palette.BoardBackground, Palette.EmptyPlace, Palette.ScreenBackground }, colour =>
@@ -113,7 +116,7 @@ public sealed class GameWindowTests : IDisposable
         var text = Bytes(Palette.TextLight);
         Assert.True(before.Count(text) > 500, "the first run shows no text");
         Assert.InRange(after.Count(text), before.Count(text) * 0.9, before.Count(text) * 1.1);
-        Assert.All(atlases, atlas => Assert.True(new FileInfo(atlas).Length > 1000, $"the atlas {atlas} was not stored again"));
+        Assert.All(spoilt, file => Assert.True(new FileInfo(file).Length > 1000, $"{file} was not stored again"));
     }
 
     [WindowFact]
