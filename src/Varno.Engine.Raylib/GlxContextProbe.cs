@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Varno.Engine.Raylib;
@@ -38,9 +37,6 @@ internal static unsafe partial class GlxContextProbe
         GlxContextMajorVersion, 3, GlxContextMinorVersion, 3, GlxContextProfileMask, GlxContextCoreProfileBit, None,
     ];
 
-    /// <summary>Set by the X error handler while the probe runs; the probe runs on one thread before any window exists.</summary>
-    private static bool _errorSeen;
-
     /// <summary>True when <paramref name="display"/> (an open X connection) gives an OpenGL 3.3 core context.</summary>
     public static bool CanCreateContext(nint display)
     {
@@ -68,27 +64,19 @@ internal static unsafe partial class GlxContextProbe
         var create = (delegate* unmanaged[Cdecl]<nint, nint, nint, int, int*, nint>)glXGetProcAddressARB("glXCreateContextAttribsARB");
         if (create == null) return false;
         // A refused context arrives as an X error, whose default handler would end the process.
-        _errorSeen = false;
-        var previous = XSetErrorHandler(&OnXError);
+        var trap = XErrorTrap.Set();
         nint context;
+        var clean = false;
         try
         {
             fixed (int* wanted = ContextWanted) context = create(display, config, 0, 1, wanted);
-            XSync(display, 0);
         }
         finally
         {
-            XSetErrorHandler(previous);
+            clean = XErrorTrap.Release(display, trap);
         }
         if (context != 0) glXDestroyContext(display, context);
-        return context != 0 && !_errorSeen;
-    }
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int OnXError(nint display, nint error)
-    {
-        _errorSeen = true;
-        return 0;
+        return context != 0 && clean;
     }
 
     [LibraryImport(Library)]
@@ -103,11 +91,6 @@ internal static unsafe partial class GlxContextProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(nint display);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial delegate* unmanaged[Cdecl]<nint, nint, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(nint display, int discard);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(nint data);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Varno.Engine.Raylib;
@@ -20,7 +19,6 @@ internal static unsafe partial class SubBufferPresenter
     private static delegate* unmanaged[Cdecl]<nint, nuint, int, int, int, int, void> _copy;
     private static nint _display;
     private static nuint _drawable;
-    private static bool _refused;
 
     /// <summary>
     /// Looks, with the window's context current, for a software rasteriser that can copy parts of the back buffer;
@@ -54,28 +52,20 @@ internal static unsafe partial class SubBufferPresenter
     public static bool Copy(List<PixelBox> boxes)
     {
         if (_copy == null) return false;
-        _refused = false;
-        var previous = XSetErrorHandler(&OnXError);
+        var trap = XErrorTrap.Set();
+        var clean = false;
         try
         {
             foreach (var box in boxes)
             {
                 if (!box.IsEmpty) _copy(_display, _drawable, box.X0, box.Y0, box.Width, box.Height);
             }
-            XSync(_display, 0);
         }
         finally
         {
-            XSetErrorHandler(previous);
+            clean = XErrorTrap.Release(_display, trap);
         }
-        return !_refused;
-    }
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int OnXError(nint display, nint error)
-    {
-        _refused = true;
-        return 0;
+        return clean;
     }
 
     internal static bool IsSoftware(string? renderer) =>
@@ -99,9 +89,4 @@ internal static unsafe partial class SubBufferPresenter
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(nint display);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial delegate* unmanaged[Cdecl]<nint, nint, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(nint display, int discard);
 }

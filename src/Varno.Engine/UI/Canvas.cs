@@ -26,6 +26,10 @@ public sealed class Canvas : Behaviour
     private (Vector3 Centre, float WorldPerPixel, int Width, int Height) _viewOfWorldToScreen;
     private Camera? _worldCamera;
 
+    // The scaler beside the canvas, looked up once: every scaler tells its canvas when it is enabled, disabled or changed.
+    private CanvasScaler? _scaler;
+    private bool _scalerKnown;
+
     static Canvas() => StaticState.Register(Enabled.Clear);
 
     /// <summary>The camera drawing the canvas; the canvas moves over its view at once when it is set.</summary>
@@ -128,9 +132,17 @@ public sealed class Canvas : Behaviour
 
     private float CurrentScaleFactor()
     {
-        var scaler = GetComponent<CanvasScaler>();
+        if (!_scalerKnown || _scaler is not null && !_scaler.IsAlive())
+        {
+            _scaler = GetComponent<CanvasScaler>();
+            _scalerKnown = true;
+        }
+        var scaler = _scaler;
         return scaler is not null && scaler.isActiveAndEnabled ? scaler.ComputeScaleFactor(Screen.width, Screen.height) : 1f;
     }
+
+    /// <summary>A scaler beside the canvas came, went or changed: the next refresh looks for it again.</summary>
+    internal void ForgetScaler() => _scalerKnown = false;
 
     // Assigning only what changed keeps the cached world matrices below the canvas valid from frame to frame.
     private void Place(Vector2 size, Vector3 centre, float scale)

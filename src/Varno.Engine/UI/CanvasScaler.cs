@@ -45,6 +45,8 @@ public sealed class CanvasScaler : Behaviour
 
     private void Changed()
     {
-        if (!IsDestroyed) GetComponent<Canvas>()?.Refresh();
+        if (IsDestroyed || GetComponent<Canvas>() is not { } canvas) return;
+        canvas.ForgetScaler();
+        canvas.Refresh();
     }
 }

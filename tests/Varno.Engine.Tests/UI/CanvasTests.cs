@@ -71,6 +71,34 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void TheScaleFollowsTheScalerAsItIsDisabledEnabledDestroyedAndAddedAgain()
+    {
+        using var ui = UiScene.Start(540, 960, withCamera: false);
+        var first = ui.Canvas.GetComponent<CanvasScaler>()!;
+        first.uiScaleMode = ScaleMode.ConstantPixelSize;
+        first.scaleFactor = 2f;
+        Assert.Equal(2f, ui.Canvas.scaleFactor);
+
+        first.enabled = false;
+        Assert.Equal(1f, ui.Canvas.scaleFactor);
+
+        first.enabled = true;
+        Assert.Equal(2f, ui.Canvas.scaleFactor);
+
+        // Destroyed at the end of a frame, the scaler is gone from the canvas's refresh in the frame after.
+        EngineObject.Destroy(first);
+        ui.Host.Frame();
+        ui.Host.Frame();
+        Assert.Equal(1f, ui.Canvas.scaleFactor);
+
+        var second = ui.Canvas.gameObject.AddComponent<CanvasScaler>();
+        second.uiScaleMode = ScaleMode.ConstantPixelSize;
+        second.scaleFactor = 3f;
+        ui.Host.Frame();
+        Assert.Equal(3f, ui.Canvas.scaleFactor);
+    }
+
+    [Fact]
     public void TheFirstCanvasCreatesOneEventSystemForTheRun()
     {
         using var ui = UiScene.Start();
