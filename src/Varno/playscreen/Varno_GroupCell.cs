@@ -75,8 +75,22 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
     public List<Color> GetColors()
     {
         var colors = new List<Color>(_cells.Count);
-        foreach (var cell in _cells) colors.Add(cell.GetColor());
+        CopyColors(colors);
         return colors;
+    }
+
+    /// <summary>The cells, first first, into a list the caller keeps, which is cleared first.</summary>
+    public void CopyCells(List<Varno_Cell> into)
+    {
+        into.Clear();
+        into.AddRange(_cells);
+    }
+
+    /// <summary>The cells' colours in order into a list the caller keeps, which is cleared first.</summary>
+    public void CopyColors(List<Color> into)
+    {
+        into.Clear();
+        foreach (var cell in _cells) into.Add(cell.GetColor());
     }
 
     /// <summary>Sends the piece back to <paramref name="position"/>, the spawn slot, in world space.</summary>

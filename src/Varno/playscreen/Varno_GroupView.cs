@@ -89,6 +89,17 @@ public sealed class Varno_GroupView : Behaviour
         return found;
     }
 
+    /// <summary><see cref="FindPlaceByPoints(IEnumerable{PointMatrix})"/> into a list the caller keeps, which is cleared first.</summary>
+    public void FindPlaceByPoints(IReadOnlyList<PointMatrix> points, List<Varno_Place> found)
+    {
+        found.Clear();
+        for (var i = 0; i < points.Count; i++)
+        {
+            var place = FindPlaceByPoint(points[i]);
+            if (place is not null) found.Add(place);
+        }
+    }
+
     public Varno_Cell? FindCellByPoint(PointMatrix point)
     {
         foreach (var cell in _cells)
@@ -108,6 +119,37 @@ public sealed class Varno_GroupView : Behaviour
             if (cell is not null) found.Add(cell);
         }
         return found;
+    }
+
+    /// <summary><see cref="FindCellsByPoints(IEnumerable{PointMatrix})"/> into a list the caller keeps, which is cleared first.</summary>
+    public void FindCellsByPoints(IReadOnlyList<PointMatrix> points, List<Varno_Cell> found)
+    {
+        found.Clear();
+        for (var i = 0; i < points.Count; i++)
+        {
+            var cell = FindCellByPoint(points[i]);
+            if (cell is not null) found.Add(cell);
+        }
+    }
+
+    /// <summary>
+    /// The cell view of every point in order into a list the caller keeps, cleared first; false, with the list
+    /// cleared, as soon as one point has no view.
+    /// </summary>
+    public bool FindCellsByAllPoints(IReadOnlyList<PointMatrix> points, List<Varno_Cell> found)
+    {
+        found.Clear();
+        for (var i = 0; i < points.Count; i++)
+        {
+            var cell = FindCellByPoint(points[i]);
+            if (cell is null)
+            {
+                found.Clear();
+                return false;
+            }
+            found.Add(cell);
+        }
+        return true;
     }
 
     /// <summary>The cell view of every point in order, or none as soon as one point has no view.</summary>

@@ -37,6 +37,13 @@ public class Varno_Matrix
     /// <summary>Number of rows.</summary>
     protected internal int _height;
 
+    private List<PointMatrix>? _visited;
+    private List<PointMatrix>? _queue;
+
+    // The group search's own lists, made on its first use, so a board that is only copied never makes them.
+    private List<PointMatrix> SearchVisited => _visited ??= new List<PointMatrix>();
+    private List<PointMatrix> SearchQueue => _queue ??= new List<PointMatrix>();
+
     /// <summary>Number of columns.</summary>
     public int Width => _width;
 
@@ -220,6 +227,13 @@ public class Varno_Matrix
         return result;
     }
 
+    /// <summary><see cref="FindRound(PointMatrix)"/> into a list the caller keeps, which is cleared first.</summary>
+    public void FindRound(PointMatrix point, List<PointMatrix> result)
+    {
+        result.Clear();
+        AppendRound(point, result);
+    }
+
     /// <summary>
     /// The point itself and, for <paramref name="type"/> 0 to 5, its neighbour in the piece's rotation
     /// direction: 0 east, 1 north-east, 2 north-west, 3 west, 4 south-west, 5 south-east. Any other type
@@ -227,7 +241,16 @@ public class Varno_Matrix
     /// </summary>
     public List<PointMatrix> FindLinkCell(PointMatrix point, int type)
     {
-        var result = new List<PointMatrix>(2) { point };
+        var result = new List<PointMatrix>(2);
+        FindLinkCell(point, type, result);
+        return result;
+    }
+
+    /// <summary><see cref="FindLinkCell(PointMatrix, int)"/> into a list the caller keeps, which is cleared first.</summary>
+    public void FindLinkCell(PointMatrix point, int type, List<PointMatrix> result)
+    {
+        result.Clear();
+        result.Add(point);
         var x = point.x;
         var y = point.y;
         var odd = IsOddRow(y);
@@ -252,8 +275,6 @@ public class Varno_Matrix
                 result.Add(odd ? new PointMatrix(x + 1, y + 1) : new PointMatrix(x, y + 1));
                 break;
         }
-
-        return result;
     }
 
     /// <summary>
@@ -264,10 +285,25 @@ public class Varno_Matrix
     /// </summary>
     public List<PointMatrix> FindGroup(PointMatrix nextPoint)
     {
+        var result = new List<PointMatrix>();
+        FindGroup(nextPoint, result);
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="FindGroup(PointMatrix)"/> into a list the caller keeps, which is cleared first; the search's own
+    /// lists belong to the board and are reused, so a search at every merge allocates nothing once they have grown.
+    /// </summary>
+    public void FindGroup(PointMatrix nextPoint, List<PointMatrix> result)
+    {
         var value = GetValue(nextPoint);
-        var result = new List<PointMatrix> { nextPoint };
-        var visited = new List<PointMatrix> { nextPoint };
-        var queue = new List<PointMatrix>();
+        result.Clear();
+        result.Add(nextPoint);
+        var visited = SearchVisited;
+        visited.Clear();
+        visited.Add(nextPoint);
+        var queue = SearchQueue;
+        queue.Clear();
         AppendRound(nextPoint, queue);
 
         // The list is consumed from the front by an index; appending to its end keeps the FIFO order.
@@ -286,8 +322,6 @@ public class Varno_Matrix
                 AppendRound(point, queue);
             }
         }
-
-        return result;
     }
 
     /// <summary>

@@ -12,13 +12,13 @@ namespace Varno.Core.Game;
 internal sealed class LandingCache
 {
     private Varno_GroupCell? _piece;
-    private List<Varno_Cell> _cells = new();
-    private List<Color> _colors = new();
+    private readonly List<Varno_Cell> _cells = new();
+    private readonly List<Color> _colors = new();
     private bool _hasLink;
     private PointMatrix _linkPoint;
     private int _linkRotate;
-    private List<PointMatrix> _linkPoints = new();
-    private List<Varno_Place> _linkPlaces = new();
+    private readonly List<PointMatrix> _linkPoints = new();
+    private readonly List<Varno_Place> _linkPlaces = new();
 
     /// <summary>The coordinates a two-cell piece would cover from its first cell's place in its rotation, and their places.</summary>
     public readonly record struct Link(List<PointMatrix> Points, List<Varno_Place> Places);
@@ -42,8 +42,8 @@ internal sealed class LandingCache
             _hasLink = true;
             _linkPoint = point;
             _linkRotate = rotate;
-            _linkPoints = matrix.FindLinkCell(point, rotate);
-            _linkPlaces = view.FindPlaceByPoints(_linkPoints);
+            matrix.FindLinkCell(point, rotate, _linkPoints);
+            view.FindPlaceByPoints(_linkPoints, _linkPlaces);
         }
         return new Link(_linkPoints, _linkPlaces);
     }
@@ -52,8 +52,8 @@ internal sealed class LandingCache
     {
         if (ReferenceEquals(piece, _piece)) return;
         _piece = piece;
-        _cells = piece.GetCells();
-        _colors = piece.GetColors();
+        piece.CopyCells(_cells);
+        piece.CopyColors(_colors);
         _hasLink = false;
     }
 }

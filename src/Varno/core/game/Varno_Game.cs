@@ -45,6 +45,16 @@ public class Varno_Game : BaseView
     private readonly int[] _values = [1, 2, 3, 4, 5, 6, 7];
     private readonly List<Varno_DestroyCell> _destroyCells = new();
     private readonly List<Varno_Place> _selectPlaces = new();
+
+    // Lists a turn fills and empties again, so its merges and booms allocate nothing once they have grown.
+    private readonly List<PointMatrix> _groupPoints = new();
+    private readonly List<Varno_Cell> _groupCells = new();
+    private readonly List<PointMatrix> _roundPoints = new();
+    private readonly List<Varno_Cell> _boomCells = new();
+    private readonly List<Varno_Place> _boomPlaces = new();
+    private readonly Stack<List<Varno_Cell>> _spareCellLists = new();
+    private readonly Stack<List<Varno_Place>> _sparePlaceLists = new();
+    private readonly Stack<List<int>> _spareValueLists = new();
     private readonly Action _onClickRemove;
     private readonly Action _onClickPause;
     private readonly Action _onClickDestroy;
@@ -622,16 +632,17 @@ public class Varno_Game : BaseView
             yield return new WaitForSeconds(TIME_ANIMATION_NORMAL);
         }
 
-        var listCellNews = new List<int>();
-        var listPlaceNews = new List<Varno_Place>();
+        var listCellNews = Rent(_spareValueLists);
+        var listPlaceNews = Rent(_sparePlaceLists);
         var wait = MergeGroups(cells, listCellNews, listPlaceNews);
         if (listCellNews.Count > 0)
         {
             yield return new WaitForSeconds(wait);
             var view = Varno_GroupView.Instance;
-            var news = new List<Varno_Cell>(listCellNews.Count);
+            var news = Rent(_spareCellLists);
             foreach (var value in listCellNews) news.Add(view.CreateCell(value));
             yield return ThreadAddCell(news, listPlaceNews, false, isUser);
+            GiveBack(_spareCellLists, news);
             // Every boom cell is cleared, one after the other, so connected boom cells never stay to merge further.
             while (HandlerBoom())
             {
@@ -640,6 +651,8 @@ public class Varno_Game : BaseView
             }
         }
 
+        GiveBack(_spareValueLists, listCellNews);
+        GiveBack(_sparePlaceLists, listPlaceNews);
         if (!isRoot) yield break;
         _numberPointEmpty = Matrix.GetNumberPointEmptyNear();
         if (_comboTime >= 2)
@@ -674,19 +687,24 @@ public class Varno_Game : BaseView
     {
         var view = Varno_GroupView.Instance;
         var wait = 0f;
+        var points = _groupPoints;
+        var groupCells = _groupCells;
         foreach (var cell in cells)
         {
-            var points = Matrix.FindGroup(cell.Point);
+            Matrix.FindGroup(cell.Point, points);
             if (points.Count < 3) continue;
             var value = Matrix.GetValue(points[0]);
             // Boom cells are cleared by the boom step and never merge into a value that has no cell.
             if (value == BOOM_VALUE) continue;
-            var groupCells = view.FindCellsByAllPoints(points);
-            if (groupCells is null) continue;
+            if (!view.FindCellsByAllPoints(points, groupCells)) continue;
             GameSound.Play(SoundId.GROUP_CELL, 0, false);
             var root = groupCells[0];
             var totalDelay = 0f;
-            HandlerEffectGroupCell(root, groupCells.GetRange(1, groupCells.Count - 1), 0f, ref totalDelay);
+            // The root is left out: the flights lead to it.
+            var others = Rent(_spareCellLists);
+            for (var i = 1; i < groupCells.Count; i++) others.Add(groupCells[i]);
+            HandlerEffectGroupCell(root, others, 0f, ref totalDelay);
+            GiveBack(_spareCellLists, others);
             Varno_EffectManager.Instance.ShowCellEffect(root.GetColor(), root.transform.position, root.transform.position, totalDelay, true);
             var groupWait = totalDelay + TIME_ANIMATION_FAST;
             var score = value * groupCells.Count;
@@ -710,17 +728,19 @@ public class Varno_Game : BaseView
     {
         if (cells.Count == 0) return;
         if (delay > totalDelay) totalDelay = delay;
-        var near = FindCellsByPoints(cells, Matrix.FindRound(root.Point));
+        Matrix.FindRound(root.Point, _roundPoints);
+        var near = Rent(_spareCellLists);
+        FindCellsByPoints(cells, _roundPoints, near);
         foreach (var cell in near) cells.Remove(cell);
         foreach (var cell in near) HandlerEffectGroupCell(cell, cells, delay + TIME_ANIMATION_FAST, ref totalDelay);
         foreach (var cell in near)
             Varno_EffectManager.Instance.ShowCellEffect(cell.GetColor(), cell.transform.position, root.transform.position, totalDelay - delay, false);
+        GiveBack(_spareCellLists, near);
     }
 
-    /// <summary>For each point in order, the views of the list standing on it, in list order.</summary>
-    private static List<Varno_Cell> FindCellsByPoints(List<Varno_Cell> cells, List<PointMatrix> points)
+    /// <summary>For each point in order, the views of the list standing on it, in list order, added to <paramref name="found"/>.</summary>
+    private static void FindCellsByPoints(List<Varno_Cell> cells, List<PointMatrix> points, List<Varno_Cell> found)
     {
-        var found = new List<Varno_Cell>();
         foreach (var point in points)
         {
             foreach (var cell in cells)
@@ -728,18 +748,28 @@ public class Varno_Game : BaseView
                 if (cell.Point == point) found.Add(cell);
             }
         }
-        return found;
+    }
+
+    private static List<T> Rent<T>(Stack<List<T>> spare) => spare.TryPop(out var list) ? list : new List<T>();
+
+    private static void GiveBack<T>(Stack<List<T>> spare, List<T> list)
+    {
+        list.Clear();
+        spare.Push(list);
     }
 
     /// <summary>Clears the first boom cell with its six neighbours, scoring every value cleared.</summary>
     private bool HandlerBoom()
     {
         if (Matrix.FindValue(BOOM_VALUE) is not { } centre) return false;
-        var points = Matrix.FindRound(centre);
+        var points = _roundPoints;
+        Matrix.FindRound(centre, points);
         points.Add(centre);
         var view = Varno_GroupView.Instance;
-        var views = view.FindCellsByPoints(points);
-        var flashPlaces = view.FindPlaceByPoints(points);
+        var views = _boomCells;
+        view.FindCellsByPoints(points, views);
+        var flashPlaces = _boomPlaces;
+        view.FindPlaceByPoints(points, flashPlaces);
         var total = 0;
         foreach (var cell in views) total += Matrix.GetValue(cell.Point);
         if (view.FindPlaceByPoint(centre) is { } centrePlace)
