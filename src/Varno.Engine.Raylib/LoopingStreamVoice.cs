@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Varno.Engine.Raylib;
 
 /// <summary>
-/// A looping play fed from the clip a buffer at a time, wrapping at the clip's end so the loop has no seam.
+/// A looping play fed from the clip's 16-bit copy a buffer at a time, wrapping at the clip's end so the loop has no seam.
 /// Each buffer lasts a fifth of a second, longer than any frame the host allows, so the stream never runs dry.
 /// A loop asked for before its clip or the device is ready counts as playing and starts as soon as both are.
 /// </summary>
@@ -15,7 +15,8 @@ internal sealed class LoopingStreamVoice : RaylibVoice
 
     private readonly AudioClip _clip;
     private readonly RaylibAudioOutput _output;
-    private float[] _buffer = [];
+    private short[] _source = [];
+    private short[] _buffer = [];
     private AudioStream _stream;
     private bool _streaming;
     private int _cursor;
@@ -29,9 +30,10 @@ internal sealed class LoopingStreamVoice : RaylibVoice
     public override void Start()
     {
         if (!_clip.isReady || !_output.IsDeviceOpen) return;
-        _buffer = new float[Math.Max(MinBufferFrames, _clip.frequency / 5)];
+        _source = _output.LoopSourceOf(_clip);
+        _buffer = new short[Math.Max(MinBufferFrames, _clip.frequency / 5)];
         SetAudioStreamBufferSizeDefault(_buffer.Length);
-        _stream = LoadAudioStream((uint)_clip.frequency, 32, 1);
+        _stream = LoadAudioStream((uint)_clip.frequency, 16, 1);
         SetAudioStreamBufferSizeDefault(0);
         _streaming = true;
         SetAudioStreamVolume(_stream, Volume);
@@ -68,13 +70,13 @@ internal sealed class LoopingStreamVoice : RaylibVoice
         for (var i = 0; i < 2 && IsAudioStreamProcessed(_stream); i++)
         {
             FillBuffer();
-            fixed (float* samples = _buffer) UpdateAudioStream(_stream, samples, _buffer.Length);
+            fixed (short* samples = _buffer) UpdateAudioStream(_stream, samples, _buffer.Length);
         }
     }
 
     private void FillBuffer()
     {
-        var samples = _clip.samples;
+        var samples = _source;
         if (samples.Length == 0)
         {
             Array.Clear(_buffer);

@@ -9,7 +9,8 @@ namespace Varno.Engine.Raylib;
 
 /// <summary>
 /// Plays clips on the sound device. Each clip becomes a Raylib sound once; every play gets a voice of its own so
-/// sounds overlap, and looping clips stream so they wrap without a gap. The device opens after the first frame,
+/// sounds overlap, and looping clips stream so they wrap without a gap, from a 16-bit copy made once. Either way
+/// the clip's own samples are let go once the device or the copy holds them. The device opens after the first frame,
 /// on the main thread: a sound asked for before the device or its clip is ready is skipped, and a loop starts
 /// as soon as both are. Without a device it plays nothing but keeps time like the headless output.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public const string NoDeviceWarning = "No sound device could be opened; the game plays without sound.";
 
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, short[]> _loopSources = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibVoice> _voices = new();
     private HeadlessAudioOutput? _silent;
     private bool _disposed;
@@ -72,6 +74,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _voices.Clear();
         foreach (var sound in _sounds.Values) UnloadSound(sound);
         _sounds.Clear();
+        _loopSources.Clear();
         if (IsDeviceOpen) CloseAudioDevice();
         IsDeviceOpen = false;
     }
@@ -79,6 +82,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private unsafe Sound SoundOf(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
+        if (_loopSources.TryGetValue(clip, out var looped)) return SoundOf(clip, looped);
         var samples = clip.samples;
         fixed (float* data = samples)
         {
@@ -93,7 +97,35 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             sound = LoadSoundFromWave(wave);
         }
         _sounds.Add(clip, sound);
+        clip.ReleaseSamples();
         return sound;
+    }
+
+    /// <summary>A clip already kept for looping becomes a sound from its 16-bit copy.</summary>
+    private unsafe Sound SoundOf(AudioClip clip, short[] samples)
+    {
+        fixed (short* data = samples)
+        {
+            var sound = LoadSoundFromWave(new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = 1, Data = data });
+            _sounds.Add(clip, sound);
+            return sound;
+        }
+    }
+
+    /// <summary>
+    /// The 16-bit copy a looping clip streams from, made the first time it loops; half the size of the clip's own
+    /// samples, which are then let go. A clip that was let go as a sound before it ever looped has no copy and stays silent.
+    /// </summary>
+    internal short[] LoopSourceOf(AudioClip clip)
+    {
+        if (_loopSources.TryGetValue(clip, out var source)) return source;
+        var samples = clip.samples;
+        if (samples.Length == 0 && clip.length > 0) Log.Warning($"The clip '{clip.name}' was let go as a sound before it looped, so its loop is silent.");
+        source = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++) source[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        _loopSources.Add(clip, source);
+        clip.ReleaseSamples();
+        return source;
     }
 
     /// <summary>A sound asked for before it could play: it has already ended.</summary>

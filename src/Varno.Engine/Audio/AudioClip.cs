@@ -2,7 +2,8 @@ namespace Varno.Engine.Audio;
 
 /// <summary>
 /// Mono PCM samples between -1 and 1, made in code. A clip made with <see cref="ClipSynthesis.Later"/> exists
-/// before its samples do: until they arrive it is not ready, holds no samples and lasts no time.
+/// before its samples do: until they arrive it is not ready, holds no samples and lasts no time. A sound device
+/// that has taken its own copy lets the samples go; the clip stays ready and keeps its length and rate.
 /// </summary>
 public sealed class AudioClip
 {
@@ -13,7 +14,7 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         this.name = name;
-        _made = new Samples(samples, sampleRate);
+        _made = new Samples(samples, sampleRate, samples.Length);
     }
 
     private AudioClip(string name) => this.name = name;
@@ -26,7 +27,7 @@ public sealed class AudioClip
 
     public int frequency => Volatile.Read(ref _made)?.Rate ?? 0;
 
-    public float length => Volatile.Read(ref _made) is { } made ? made.Data.Length / (float)made.Rate : 0f;
+    public float length => Volatile.Read(ref _made) is { } made ? made.Frames / (float)made.Rate : 0f;
 
     internal static AudioClip Pending(string name) => new(name);
 
@@ -37,6 +38,12 @@ public sealed class AudioClip
         if (Interlocked.CompareExchange(ref _made, samples, null) is not null) throw new InvalidOperationException($"The clip '{name}' already has its samples.");
     }
 
-    /// <summary>Samples and their rate travel together, so a reader on another thread never sees one without the other.</summary>
-    private sealed record Samples(float[] Data, int Rate);
+    /// <summary>Drops the samples once a device holds its own copy of them; nothing else about the clip changes.</summary>
+    internal void ReleaseSamples()
+    {
+        if (Volatile.Read(ref _made) is { Data.Length: > 0 } made) Volatile.Write(ref _made, made with { Data = [] });
+    }
+
+    /// <summary>Samples, their rate and their count travel together, so a reader on another thread never sees one without the others.</summary>
+    private sealed record Samples(float[] Data, int Rate, int Frames);
 }

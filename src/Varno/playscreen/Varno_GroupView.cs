@@ -56,9 +56,10 @@ public sealed class Varno_GroupView : Behaviour
         var bestDistance = float.MaxValue;
         foreach (var place in _places)
         {
-            if (!place.IsAlive() || !place.Available || !place.IsEmpty()) continue;
+            // The board is asked only about the few places near enough: every drag frame looks at all of them.
+            if (!place.IsAlive() || !place.Available) continue;
             var placePosition = place.transform.position;
-            if (VarnoHelper.Distance(cellPosition, placePosition) > LANDING_DISTANCE) continue;
+            if (VarnoHelper.Distance(cellPosition, placePosition) > LANDING_DISTANCE || !place.IsEmpty()) continue;
             var distance = Vector3.Distance(cellPosition, placePosition);
             if (distance >= bestDistance) continue;
             best = place;
