@@ -17,6 +17,9 @@ public abstract class Tween
     private int _loopsDone;
     private int _createdFrame;
 
+    // The target as an engine object, if it is one, so the check that it still lives costs no type test per frame.
+    private EngineObject? _targetObject;
+
     public object Target { get; private set; } = null!;
     public float Duration { get; private set; }
 
@@ -41,6 +44,7 @@ public abstract class Tween
     protected void Restart(object target, float duration)
     {
         Target = target ?? throw new ArgumentNullException(nameof(target));
+        _targetObject = target as EngineObject;
         Duration = Durations.Sanitize(duration);
         _createdFrame = Time.frameCount;
         (_delayLeft, _position, _loopsDone, Delay) = (0, 0, 0, 0f);
@@ -153,7 +157,7 @@ public abstract class Tween
         }
     }
 
-    private bool TargetAlive() => Target is not EngineObject engineObject || engineObject.IsAlive();
+    private bool TargetAlive() => _targetObject is null || _targetObject.IsAlive();
 
     private void Invoke(Action? callback)
     {

@@ -99,8 +99,8 @@ public static class Tweens
         for (var i = 0; i < Active.Count; i++)
         {
             var tween = Active[i];
-            if (tween.IsActive) Active[kept++] = tween;
-            else tween.Recycle();
+            if (!tween.IsActive) tween.Recycle();
+            else if (kept++ != i) Active[kept - 1] = tween;
         }
         Active.RemoveRange(kept, Active.Count - kept);
     }

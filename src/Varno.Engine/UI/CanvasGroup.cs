@@ -51,9 +51,29 @@ public sealed class CanvasGroup : Behaviour
 
     protected override void OnDisable() => RefreshButtons();
 
+    // Groups are enabled and disabled as pooled objects come and go, so the buttons are gathered into a kept list.
+    private static readonly List<Button> Found = new();
+    private static bool _refreshing;
+
     private void RefreshButtons()
     {
         if (IsDestroyed) return;
-        foreach (var button in GetComponentsInChildren<Button>(includeInactive: true)) button.RefreshTint();
+        if (_refreshing)
+        {
+            // A tint that enables another group lands here again; that rare nested pass gets a list of its own.
+            foreach (var button in GetComponentsInChildren<Button>(includeInactive: true)) button.RefreshTint();
+            return;
+        }
+        _refreshing = true;
+        try
+        {
+            gameObject.CollectInChildren(Found, includeInactive: true);
+            foreach (var button in Found) button.RefreshTint();
+        }
+        finally
+        {
+            Found.Clear();
+            _refreshing = false;
+        }
     }
 }

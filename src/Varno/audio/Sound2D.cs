@@ -41,6 +41,9 @@ public sealed class Sound2D : Behaviour
 
     private const float INITIAL_DEFAULT_VOLUME = 0.5f;
 
+    /// <summary>A moment counts as come this close to it, as for the engine's waits in seconds.</summary>
+    private const double DUE_TOLERANCE = 1e-5;
+
     private static Sound2D? _instance;
 
     /// <summary>The music volume when nothing is stored, and its upper bound; set before the player is created.</summary>
@@ -55,7 +58,8 @@ public sealed class Sound2D : Behaviour
     private readonly Dictionary<string, AudioData> _audios = new(StringComparer.Ordinal);
     private readonly List<AudioItem> _listPlaying = new();
     private readonly Stack<AudioItem> _spare = new();
-    private TaskHandle? _collector;
+    private double _collectAt = double.PositiveInfinity;
+    private int _collectAfterFrame;
 
     static Sound2D() => StaticState.Register(Reset);
 
@@ -151,6 +155,18 @@ public sealed class Sound2D : Behaviour
 
     protected override void Start() => CollectWhileListed();
 
+    /// <summary>
+    /// At the next moment a listed effect ends by itself, disposes and drops, newest first, the items that have
+    /// stopped or are gone, then waits for the next such moment. Nothing is due once only loops (or nothing) are
+    /// left, and the next play sets a moment again, so an idle screen asks for no frame.
+    /// </summary>
+    protected override void Update()
+    {
+        if (Time.frameCount <= _collectAfterFrame || Time.timeAsDouble + DUE_TOLERANCE < _collectAt) return;
+        for (var cursor = _listPlaying.Count - 1; cursor >= 0; cursor--) CollectIfStopped(cursor);
+        CollectWhileListed();
+    }
+
     private static void Reset()
     {
         _instance = null;
@@ -183,10 +199,12 @@ public sealed class Sound2D : Behaviour
         CollectWhileListed();
     }
 
+    /// <summary>Sets when the frame hook next collects: when the soonest listed effect ends, from the next frame on.</summary>
     private void CollectWhileListed()
     {
-        if (_collector is { IsDone: false } || _listPlaying.Count == 0 || !isActiveAndEnabled) return;
-        _collector = StartTask(ThreadClearStopSound());
+        var wait = _listPlaying.Count == 0 ? double.PositiveInfinity : SecondsToNextEnd();
+        _collectAt = Time.timeAsDouble + wait;
+        _collectAfterFrame = Time.frameCount;
     }
 
     private void StopNewest(string id)
@@ -263,22 +281,6 @@ public sealed class Sound2D : Behaviour
         _instance._listPlaying.Remove(item);
         item.gameObject.SetActive(false);
         _instance._spare.Push(item);
-    }
-
-    /// <summary>
-    /// Waits for the next moment a listed effect ends by itself, then disposes and drops, newest first, the items
-    /// that have stopped or are gone. It ends once only loops (or nothing) are left, and the next play starts it
-    /// again, so an idle screen has nothing to poll.
-    /// </summary>
-    private IEnumerator ThreadClearStopSound()
-    {
-        while (_listPlaying.Count > 0)
-        {
-            var wait = SecondsToNextEnd();
-            if (double.IsPositiveInfinity(wait)) yield break;
-            yield return wait > 0 ? new WaitForSeconds((float)wait) : null;
-            for (var cursor = _listPlaying.Count - 1; cursor >= 0; cursor--) CollectIfStopped(cursor);
-        }
     }
 
     /// <summary>Seconds until the soonest listed item may be collected; zero for one already stopped or gone.</summary>
