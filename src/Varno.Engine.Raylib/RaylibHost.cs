@@ -99,6 +99,7 @@ public sealed class RaylibHost : IDisposable
         if (!RaylibWindow.HasDisplay(options.Environment)) throw new HostStartException(RaylibWindow.NoDisplayMessage);
         StaticState.ResetAll();
         foreach (var sink in options.LogSinks) Logging.Log.AddSink(sink);
+        StartupProfile.Start(options.DataDirectory);
         NativeLog.Capture();
         ClipSynthesis.Defer();
         var cache = new ContentCache(options.DataDirectory);
