@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Varno.App;
+using Varno.Art;
+using Varno.Audio;
 using Varno.AutoPlay;
 using Varno.Engine.Core;
 using Varno.Engine.Hosting;
@@ -18,7 +20,8 @@ namespace Varno.Bench;
 /// The figures that keep the window honest, each beside its anchor and measured in one run: the CPU of the whole
 /// process (every thread, the software rasteriser's included) while the play screen waits for the player and
 /// while the built-in player plays at 60 frames per second, against a bare clear-and-swap loop at 60; start to
-/// first frame and peak memory against a bare program opening the same window for one frame; the built-in
+/// first frame and peak memory against a bare program opening the same window for one frame; the time to make
+/// every sound, cold, in a fresh process (as the worker does after the first frame when the cache is empty); the built-in
 /// player's games per second per mode, headless on one core. Every window run is a fresh child process, the two
 /// sides alternate, and medians are quoted. The sound device is left unopened (no ALSA device), so ALSA's null
 /// device's spinning thread is not in the CPU figures.
@@ -34,8 +37,10 @@ public static class FiguresHarness
     {
         if (args.Length >= 2 && args[0] == "--child") return RunChild(args[1], args.Skip(2).ToArray());
         var games = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var g) ? g : 200;
+        Console.WriteLine(IsCompiledAhead() ? "code: compiled ahead (a ReadyToRun publish)" : "code: compiled as it runs (a plain build; a ReadyToRun publish starts faster)");
         ReportCpu();
         ReportStart();
+        ReportSynthesis();
         ReportAutoplay(games);
         return 0;
     }
@@ -73,6 +78,33 @@ public static class FiguresHarness
         Console.WriteLine(F($"  the game (Classic):                    {M(ours, 0):F3} s, {M(ours, 1):F1} MiB: {M(ours, 0) / M(bare, 0):F2}x (target <= 1.4x), {M(ours, 1) / M(bare, 1):F2}x (target <= 1.3x)"));
     }
 
+    /// <summary>Every sound made in a fresh process, as the worker makes them after the first frame when the cache is cold: the music and the rest.</summary>
+    private static void ReportSynthesis()
+    {
+        var runs = Enumerable.Range(0, 3).Select(_ => ChildRun.Numbers(["figures", "--child", "synthesis"])).OfType<double[]>().ToList();
+        Console.WriteLine(runs.Count == 0
+            ? "  sound synthesis: failed"
+            : F($"sound synthesis, cold, in a fresh process (medians of {runs.Count}): music {ChildRun.Median(runs.Select(r => r[0])) * 1000:F0} ms, the other {SoundSynth.Ids.Count - 1} sounds {ChildRun.Median(runs.Select(r => r[1])) * 1000:F0} ms"));
+    }
+
+    /// <summary>Seconds to make the music, then every other sound, each for the first time in this process.</summary>
+    private static double[] Synthesis()
+    {
+        var clock = Stopwatch.StartNew();
+        SoundSynth.Build(Varno_GameSound.GameSoundId.BACKGROUND);
+        var music = clock.Elapsed.TotalSeconds;
+        clock.Restart();
+        foreach (var id in SoundSynth.Ids.Where(id => id != Varno_GameSound.GameSoundId.BACKGROUND)) SoundSynth.Build(id);
+        return [music, clock.Elapsed.TotalSeconds];
+    }
+
+    /// <summary>Whether the game's code in this process was compiled ahead of time (ReadyToRun) rather than as it runs.</summary>
+    private static bool IsCompiledAhead()
+    {
+        using var reader = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(typeof(GameBoot).Assembly.Location));
+        return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+    }
+
     private static void ReportAutoplay(int games)
     {
         Console.WriteLine($"built-in player, headless, one core, {games} games per mode:");
@@ -108,6 +140,9 @@ public static class FiguresHarness
                 return 0;
             case "start":
                 ChildRun.Report(GameStart(rest[0]));
+                return 0;
+            case "synthesis":
+                ChildRun.Report(Synthesis());
                 return 0;
             case "autoplay":
                 ChildRun.Report(Autoplay(Enum.Parse<Varno_GameModeId>(rest[0]), int.Parse(rest[1], CultureInfo.InvariantCulture)));

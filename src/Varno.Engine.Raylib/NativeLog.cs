@@ -14,11 +14,16 @@ internal static partial class NativeLog
 {
     private const string AlsaLibrary = "libasound.so.2";
 
-    /// <summary>Installs both hooks; safe to call at every start, before the window and the sound device open.</summary>
+    /// <summary>Installs Raylib's hook; safe to call at every start, before the window opens.</summary>
     public static unsafe void Capture()
     {
         SetTraceLogLevel(TraceLogLevel.Info);
         SetTraceLogCallback(&OnRaylibMessage);
+    }
+
+    /// <summary>Installs the sound library's hook before the sound device opens, so loading it waits until then.</summary>
+    public static void CaptureSound()
+    {
         if (OperatingSystem.IsLinux()) CaptureAlsa();
     }
 

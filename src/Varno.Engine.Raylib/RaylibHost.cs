@@ -99,18 +99,19 @@ public sealed class RaylibHost : IDisposable
         if (!RaylibWindow.HasDisplay(options.Environment)) throw new HostStartException(RaylibWindow.NoDisplayMessage);
         StaticState.ResetAll();
         foreach (var sink in options.LogSinks) Logging.Log.AddSink(sink);
+        StartupProfile.Start(options.DataDirectory);
         NativeLog.Capture();
-        var codePoints = FontCodePoints.With(options.ExtraCharacters);
         ClipSynthesis.Defer();
         var cache = new ContentCache(options.DataDirectory);
         ClipSynthesis.UseCache(cache);
-        var frame = new WindowFrame();
-        var parts = new EngineParts(new RaylibInput(), new RaylibRenderer(frame, cache, codePoints), frame, new RaylibAudioOutput());
         // Opening the window takes long and must happen on this thread, like every call into Raylib; the game's
-        // boot and our own font reader and sprite rasteriser need no window, so they run meanwhile.
-        var bootWork = Task.Run(() => BootEngine(options, parts));
+        // boot, our own font reader and sprite rasteriser, and the making of the services need no window, so they
+        // run meanwhile, the font and the services beside the boot's first steps.
+        var partsWork = Task.Run(() => MakeParts(options, cache));
+        var fontWork = Task.Run(() => LoadFont(options.FontPath));
+        var bootWork = Task.Run(() => BootEngine(options, fontWork, partsWork));
         var (window, failure) = OpenWindow(options.Window);
-        return Assemble(window, failure, parts, bootWork);
+        return Assemble(window, failure, partsWork, bootWork);
     }
 
     /// <summary>
@@ -217,14 +218,15 @@ public sealed class RaylibHost : IDisposable
     /// start hooks, then the first frame's layout, its sprites rasterised into plain memory and the cached atlases of
     /// its fonts read. Nothing here calls Raylib.
     /// </summary>
-    private static void BootEngine(RaylibHostOptions options, EngineParts parts)
+    private static void BootEngine(RaylibHostOptions options, Task<Font> fontWork, Task<EngineParts> partsWork)
     {
-        Font.Default = LoadFont(options.FontPath);
         if (options.Seed is { } seed) Rng.Seed(seed);
         Screen.SetSize(options.Window.Width, options.Window.Height);
         Application.SetPersistentDataPath(options.DataDirectory);
         Application.SetUrlOpener(new SystemUrlOpener());
         Preferences.Open(options.DataDirectory);
+        Font.Default = fontWork.GetAwaiter().GetResult();
+        var parts = partsWork.GetAwaiter().GetResult();
         EngineLoop.Attach(new EngineServices(options.WrapInput?.Invoke(parts.Input) ?? parts.Input, parts.Renderer, new RaylibScreenCapture(parts.Renderer, parts.Frame), parts.Audio));
         options.Boot?.Invoke();
         var scene = options.Scene ?? SceneManager.StartSceneName;
@@ -233,6 +235,13 @@ public sealed class RaylibHost : IDisposable
         // first frame's update as always; the first frame then has only to draw.
         World.RunStarts();
         parts.Renderer.Prepare();
+    }
+
+    /// <summary>The services a start makes before any of them is used; their making calls no Raylib function.</summary>
+    private static EngineParts MakeParts(RaylibHostOptions options, ContentCache cache)
+    {
+        var frame = new WindowFrame();
+        return new EngineParts(new RaylibInput(), new RaylibRenderer(frame, cache, FontCodePoints.With(options.ExtraCharacters)), frame, new RaylibAudioOutput());
     }
 
     /// <summary>Opens the window, keeping a refusal for later so the boot running meanwhile can be taken down first.</summary>
@@ -252,18 +261,20 @@ public sealed class RaylibHost : IDisposable
     /// Joins the window with the boot running meanwhile, then places and shows the window; if either part failed,
     /// everything made so far is taken down again.
     /// </summary>
-    private static RaylibHost Assemble(RaylibWindow? window, HostStartException? windowFailure, EngineParts parts, Task bootWork)
+    private static RaylibHost Assemble(RaylibWindow? window, HostStartException? windowFailure, Task<EngineParts> partsWork, Task bootWork)
     {
-        var (input, renderer, frame, audio) = parts;
         try
         {
             bootWork.GetAwaiter().GetResult();
         }
         catch
         {
-            ShutDown(window, audio, renderer);
+            ((IAsyncResult)partsWork).AsyncWaitHandle.WaitOne();
+            var made = partsWork.IsCompletedSuccessfully ? partsWork.Result : null;
+            ShutDown(window, made?.Audio, made?.Renderer);
             throw;
         }
+        var (input, renderer, frame, audio) = partsWork.Result;
         if (window is null)
         {
             ShutDown(null, audio, renderer);
@@ -274,7 +285,7 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>Unloads the scenes through the engine, then frees the drawing, the sound device and the window.</summary>
-    private static void ShutDown(RaylibWindow? window, RaylibAudioOutput? audio, RaylibRenderer renderer)
+    private static void ShutDown(RaylibWindow? window, RaylibAudioOutput? audio, RaylibRenderer? renderer)
     {
         try
         {
@@ -283,7 +294,7 @@ public sealed class RaylibHost : IDisposable
         }
         finally
         {
-            renderer.Dispose();
+            renderer?.Dispose();
             audio?.Dispose();
             window?.Dispose();
             StaticState.ResetAll();
@@ -306,6 +317,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>What a start can do without: the sound device (opened here, as Raylib wants) and the sounds, made on a worker.</summary>
     private void AfterFirstFrame()
     {
+        NativeLog.CaptureSound();
         _audio.OpenDevice();
         var stop = _stopSynthesis.Token;
         _synthesis = Task.Run(() => ClipSynthesis.MakePending(stop));

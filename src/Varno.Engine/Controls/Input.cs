@@ -11,10 +11,14 @@ public static class Input
     private static bool _polledAhead;
     private static bool _pointerHeld;
     private static bool _pointerWasHeld;
+    private static double _lastActivity;
 
     static Input() => StaticState.Register(Reset);
 
     public static Vector2 mousePosition => _frame.PointerPosition;
+
+    /// <summary>Seconds of game time since the player last moved or pressed anything: the pointer, a key, a pad, the wheel or typing.</summary>
+    public static double secondsSinceActivity => Time.timeAsDouble - _lastActivity;
 
     public static Vector2 mouseScrollDelta => _frame.ScrollDelta;
 
@@ -76,6 +80,7 @@ public static class Input
         _polledAhead = false;
         // The read frame becomes the current one; the next read starts from a copy of it.
         (_frame, _next) = (_next, _frame);
+        if (_frame.DiffersFrom(_next)) _lastActivity = Time.timeAsDouble;
         _pointerWasHeld = _pointerHeld;
         _pointerHeld = _frame.PointerHeld;
     }
@@ -93,5 +98,6 @@ public static class Input
         _next = new InputFrame();
         _polledAhead = false;
         _pointerHeld = _pointerWasHeld = false;
+        _lastActivity = 0;
     }
 }

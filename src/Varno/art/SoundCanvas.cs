@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Varno.Engine.Audio;
 
 namespace Varno.Art;
@@ -5,6 +6,8 @@ namespace Varno.Art;
 /// <summary>
 /// A mono mixing buffer on which voices are laid out in seconds, turned into a clip at the end.
 /// A few milliseconds of silence frame the sound so a clip never starts or stops on a non-zero sample.
+/// The per-sample loops are compiled fully optimised when first run, also in a ReadyToRun build, whose ahead-of-time
+/// code for them runs about half as fast again and is replaced only after the start's burst of compiling dies down.
 /// </summary>
 internal sealed class SoundCanvas
 {
@@ -36,6 +39,7 @@ internal sealed class SoundCanvas
     }
 
     /// <summary>Noise through a sweeping filter from <paramref name="start"/> for <paramref name="duration"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddNoise(float start, float duration, NoiseSweep sweep, Envelope envelope, float gain)
     {
         var (first, count) = Place(start, duration);
@@ -61,6 +65,7 @@ internal sealed class SoundCanvas
     /// A plucked string: a burst of dulled noise circulating in a delay line one period long (the averaging
     /// of two neighbours adds half a sample), losing its highs on every pass.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddPluck(float start, float duration, float frequency, float sustain, Envelope envelope, float gain, uint seed)
     {
         var (first, count) = Place(start, duration);
@@ -94,6 +99,7 @@ internal sealed class SoundCanvas
     }
 
     /// <summary>Writes the voice's gain for each of its <paramref name="count"/> samples into the shared shape buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillShape(int count, Envelope envelope, float duration, float gain)
     {
         if (_shape.Length < count) _shape = new float[count];
@@ -109,6 +115,7 @@ internal sealed class SoundCanvas
     }
 
     /// <summary>One sine of a tone, its phase step gliding with the pitch and its level fading by <paramref name="fade"/> per sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddPartial(Span<float> target, Pitch pitch, Partial partial, float fade)
     {
         var glideStep = pitch.GlideStep(_sampleRate);
@@ -131,6 +138,7 @@ internal sealed class SoundCanvas
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddSteadyPartial(Span<float> target, float[] shape, uint step, float level, float fade)
     {
         var phase = 0u;

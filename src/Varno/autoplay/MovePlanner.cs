@@ -14,10 +14,6 @@ public static class MovePlanner
     private const float NeighbourWeight = 0.75f;
     private const float FullBoardPenalty = 10_000f;
     private const int RotationSteps = 6;
-    private const int Directions = 6;
-
-    // Neighbours 3 to 5 are east, south-east and south-west; the other three are their opposites.
-    private const int FirstForwardDirection = 3;
 
     /// <summary>The best fitting placement that <paramref name="accept"/> allows (all of them when it is absent), or none.</summary>
     public static AutoPlayMove? Choose(Varno_Matrix board, IReadOnlyList<int> values, Func<List<PointMatrix>, bool>? accept = null)
@@ -30,12 +26,21 @@ public static class MovePlanner
             for (var rotation = 0; rotation < rotations; rotation++)
             {
                 var targets = board.FindLinkCell(point, values.Count == 2 ? rotation : -1);
-                if (targets.Count != values.Count || !board.EmptyCells(targets) || accept?.Invoke(targets) == false) continue;
+                if (targets.Count != values.Count || !AllEmpty(board, targets) || accept?.Invoke(targets) == false) continue;
                 var value = Evaluate(board, scratch, targets, values);
                 if (best is null || value > best.Value.Value) best = new AutoPlayMove(point, rotation, value);
             }
         }
         return best;
+    }
+
+    private static bool AllEmpty(Varno_Matrix board, List<PointMatrix> targets)
+    {
+        foreach (var target in targets)
+        {
+            if (!board.EmptyCell(target)) return false;
+        }
+        return true;
     }
 
     /// <summary>Plays the placement on the scratch board, which first takes the board's values, so no board is made per placement.</summary>
@@ -49,25 +54,31 @@ public static class MovePlanner
         return score * ScoreWeight + empty * RoomWeight + EqualNeighbours(scratch) * NeighbourWeight;
     }
 
-    /// <summary>Neighbouring pairs of equal values, each pair counted once: from each cell only towards its east, south-east and south-west neighbours.</summary>
+    /// <summary>
+    /// Neighbouring pairs of equal values, each pair counted once: from each cell only towards its east,
+    /// south-east and south-west neighbours. It runs for every trial placement, so it reads the values directly.
+    /// </summary>
     private static int EqualNeighbours(Varno_Matrix board)
     {
+        var values = board._datas;
+        var width = board.Width;
+        var height = board.Height;
         var pairs = 0;
-        for (var y = 0; y < board.Height; y++)
+        for (var y = 0; y < height; y++)
         {
-            for (var x = 0; x < board.Width; x++)
+            // An odd row sits half a cell to the right, so the cells below it are one column further right.
+            var belowRight = (y & 1) != 0 ? 1 : 0;
+            for (var x = 0; x < width; x++)
             {
-                var point = new PointMatrix(x, y);
-                var value = board.GetValue(point);
-                if (value == EMPTY_VALUE || !board.ValidCell(point)) continue;
-                for (var direction = FirstForwardDirection; direction < Directions; direction++)
-                {
-                    var near = Varno_Matrix.Neighbour(point, direction);
-                    if (board.ValidCell(near) && board.GetValue(near) == value) pairs++;
-                }
+                var value = values[y, x];
+                if (value == EMPTY_VALUE || value == DEATH_VALUE) continue;
+                if (x + 1 < width && values[y, x + 1] == value) pairs++;
+                if (y + 1 == height) continue;
+                var southEast = x + belowRight;
+                if (southEast < width && values[y + 1, southEast] == value) pairs++;
+                if (southEast > 0 && values[y + 1, southEast - 1] == value) pairs++;
             }
         }
         return pairs;
     }
-
 }

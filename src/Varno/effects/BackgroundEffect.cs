@@ -10,6 +10,7 @@ namespace Varno.Effects;
 /// <summary>
 /// A stream of shapes rising through the rectangle of this object: one starts from a random point of the bottom
 /// edge every two seconds, and every two seconds the shapes that have left the rectangle go back to the pool.
+/// While the player is away no shape starts, and those in flight hold still.
 /// </summary>
 public sealed class BackgroundEffect : Behaviour
 {
@@ -48,7 +49,7 @@ public sealed class BackgroundEffect : Behaviour
         {
             yield return _interval;
             yield return WaitForEndOfFrame.Instance;
-            Launch();
+            if (!Ambience.PlayerIsAway) Launch();
         }
     }
 

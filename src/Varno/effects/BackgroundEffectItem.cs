@@ -56,6 +56,7 @@ public sealed class BackgroundEffectItem : Behaviour
     // The steps are per frame, not per second, as the shapes were tuned at the display's rate.
     protected override void Update()
     {
+        if (Ambience.PlayerIsAway) return;
         transform.localPosition += new Vector3(_velocity, 0f);
         if (!_rootObject.IsAlive()) return;
         var spin = _rootObject.transform.localEulerAngles;

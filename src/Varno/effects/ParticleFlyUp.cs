@@ -10,7 +10,8 @@ namespace Varno.Effects;
 
 /// <summary>
 /// While enabled, lets a particle rise from a random point around this object every <c>_time</c> seconds: it climbs
-/// to <c>_height</c>, shrinks away from 0.6 seconds on and is gone after 1.5 seconds.
+/// to <c>_height</c>, shrinks away from 0.6 seconds on and is gone after 1.5 seconds. None rises while the
+/// player is away.
 /// </summary>
 public sealed class ParticleFlyUp : Behaviour
 {
@@ -44,7 +45,7 @@ public sealed class ParticleFlyUp : Behaviour
         while (true)
         {
             yield return _wait;
-            AddParticle();
+            if (!Ambience.PlayerIsAway) AddParticle();
         }
     }
 

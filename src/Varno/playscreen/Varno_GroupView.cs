@@ -30,6 +30,7 @@ public sealed class Varno_GroupView : Behaviour
     private const float OVER_BOARD_DISTANCE = 0.6f;
 
     private readonly List<Varno_Place> _places = new();
+    private readonly List<Varno_Place> _fading = new();
     private readonly List<Varno_Place> _selectedBuffer = new();
     private List<Varno_Place>? _selectPlaces;
     private readonly List<Varno_Cell> _cells = new();
@@ -308,12 +309,23 @@ public sealed class Varno_GroupView : Behaviour
 
     protected override void Start() => Init();
 
+    /// <summary>Keeps the place among those whose fade is stepped each frame until it ends.</summary>
+    internal void StartFading(Varno_Place place)
+    {
+        if (!_fading.Contains(place)) _fading.Add(place);
+    }
+
     protected override void LateUpdate()
     {
-        foreach (var place in _places)
+        var kept = 0;
+        for (var i = 0; i < _fading.Count; i++)
         {
-            if (place.IsFading && place.isActiveAndEnabled) place.StepFade(Time.deltaTime);
+            var place = _fading[i];
+            if (!place.IsAlive() || !place.IsFading) continue;
+            if (place.isActiveAndEnabled) place.StepFade(Time.deltaTime);
+            if (place.IsFading) _fading[kept++] = place;
         }
+        _fading.RemoveRange(kept, _fading.Count - kept);
     }
 
     private void Init()
@@ -334,7 +346,9 @@ public sealed class Varno_GroupView : Behaviour
         foreach (var child in node.children)
         {
             var place = child.GetComponent<Varno_Place>();
-            if (place is not null) _places.Add(place);
+            if (place is null) continue;
+            place.Board = this;
+            _places.Add(place);
         }
         foreach (var child in node.children) CollectPlaces(child);
     }

@@ -84,6 +84,9 @@ public sealed class Varno_Place : Behaviour
     /// <summary>Whether the colour is on its way to the one last asked for.</summary>
     internal bool IsFading => _colorFade.IsRunning;
 
+    /// <summary>The board view that steps the fade, told when one starts.</summary>
+    internal Varno_GroupView? Board { get; set; }
+
     /// <summary>Moves the colour on by a frame; the board view calls it only while the fade runs, so a still board costs no frame hook per place.</summary>
     internal void StepFade(float deltaTime)
     {
@@ -92,6 +95,8 @@ public sealed class Varno_Place : Behaviour
 
     private void FadeTo(Color color, int loops)
     {
-        if (_image.IsAlive()) _colorFade.Play(_image.color, color, COLOR_TIME, loops);
+        if (!_image.IsAlive()) return;
+        _colorFade.Play(_image.color, color, COLOR_TIME, loops);
+        Board?.StartFading(this);
     }
 }

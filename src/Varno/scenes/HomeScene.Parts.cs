@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varno.Art;
 using Varno.Art.Sprites;
+using Varno.Effects;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
@@ -17,6 +18,7 @@ public static partial class HomeScene
     private const int TITLE_FONT_SIZE = 150;
     private const float PULSE_SCALE = 1.05f;
     private const float PULSE_TIME = 0.9f;
+    private const float SETTLE_TIME = 0.4f;
     private const float ROUND_BUTTON_SIZE = 118f;
     private const int CAPTION_FONT_SIZE = 24;
 
@@ -24,13 +26,15 @@ public static partial class HomeScene
     private static readonly Color MutedText = Palette.TextLight.WithAlpha(0.6f);
     private static readonly Color TitleShadow = LightPalette.DarkTitleShadow.WithAlpha(0.8f);
 
-    /// <summary>The wide rounded play button, breathing slowly to draw the eye.</summary>
+    /// <summary>The wide rounded play button, breathing slowly to draw the eye while the player is about.</summary>
     private static Button BuildPlayButton(Transform area)
     {
         var face = UiKit.Image(PLAY_BUTTON, area, GameSprites.PillButton, Palette.Button, Vector2.Zero, PlayButtonSize);
         UiKit.Icon("Icon", face.transform, Icons.Play, Palette.TextLight, new Vector2(-95f, 0f), 64f);
         UiKit.Label("Label", face.transform, PLAY_LABEL, GameFonts.Bold, 60, Palette.TextLight, new Vector2(30f, 0f), new Vector2(220f, 100f));
-        face.transform.TweenScale(PULSE_SCALE, PULSE_TIME).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        face.gameObject.AddComponent<AmbientLoop>().Setup(
+            () => face.transform.TweenScale(PULSE_SCALE, PULSE_TIME).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo),
+            () => face.transform.TweenScale(1f, SETTLE_TIME).SetEase(Ease.OutSine));
         return UiKit.MainAction(UiKit.MakeButton(face));
     }
 

@@ -119,6 +119,38 @@ public sealed class GameWindowTests : IDisposable
         Assert.All(spoilt, file => Assert.True(new FileInfo(file).Length > 1000, $"{file} was not stored again"));
     }
 
+    public static TheoryData<string, Action<string>> SpoiltStartRecords => new()
+    {
+        { "truncated", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..40]) },
+        { "not the runtime's", path => File.WriteAllText(path, "not a record of anything") },
+        { "a symbolic link", path =>
+            {
+                File.Move(path, path + ".planted");
+                File.CreateSymbolicLink(path, path + ".planted");
+            }
+        },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(SpoiltStartRecords))]
+    public void ASpoiltRecordOfWhatAStartCompilesIsMadeAgainAndTheGameStartsAsBefore(string kind, Action<string> spoil)
+    {
+        var first = GameProcess.RunWindowed(FramesOnTheEmptyScene());
+        Assert.True(first.ExitCode == ExitCodes.Ok, $"exit {first.ExitCode}: {first.Errors}");
+        var record = Path.Combine(_folder, Varno.Engine.Storage.ContentCache.FolderName, StartupProfile.FileName);
+        Assert.True(File.Exists(record), "the first start left no record of what it compiled");
+        spoil(record);
+        var planted = File.Exists(record + ".planted") ? File.ReadAllBytes(record + ".planted") : null;
+
+        var second = GameProcess.RunWindowed(FramesOnTheEmptyScene());
+
+        Assert.True(second.ExitCode == ExitCodes.Ok, $"{kind}: exit {second.ExitCode}: {second.Errors}");
+        Assert.True(new FileInfo(record).Length > 1000 && !Varno.Engine.Storage.NoFollowFile.IsLink(record), $"{kind}: the record was not made again");
+        if (planted is null) return;
+        Assert.Equal(planted, File.ReadAllBytes(record + ".planted"));
+        Assert.Contains($"Ignoring the cache file {record} because it is a symbolic link", LogText);
+    }
+
     [WindowFact]
     public void AnUnknownSceneIsAUsageErrorInTheWindowToo()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varno.Art;
 using Varno.Art.Sprites;
+using Varno.Effects;
 using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.Kit;
@@ -22,6 +23,7 @@ public sealed class StyleEmblem : Behaviour
     private const float BOB_HEIGHT = 9f;
     private const float BOB_TIME = 1.6f;
     private const float BOB_STAGGER = 0.2f;
+    private const float BOB_SETTLE_TIME = 0.4f;
 
     /// <summary>The values of the ring, from the east counter-clockwise; 0 leaves the place empty.</summary>
     private static readonly int[] RingValues = [1, 2, 3, 0, 5, 4];
@@ -62,8 +64,11 @@ public sealed class StyleEmblem : Behaviour
     private void AddCell(int value, Vector2 position, int order)
     {
         var cell = StyleCells.Create(transform, _style, value, position, CELL_SCALE);
-        cell.transform.TweenLocalPosition(new Vector3(position.X, position.Y + BOB_HEIGHT, 0f), BOB_TIME)
-            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(order * BOB_STAGGER);
+        var rest = new Vector3(position.X, position.Y, 0f);
+        cell.gameObject.AddComponent<AmbientLoop>().Setup(
+            () => cell.transform.TweenLocalPosition(rest with { Y = position.Y + BOB_HEIGHT }, BOB_TIME)
+                .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(order * BOB_STAGGER),
+            () => cell.transform.TweenLocalPosition(rest, BOB_SETTLE_TIME).SetEase(Ease.OutSine));
         _cells.Add(cell);
     }
 

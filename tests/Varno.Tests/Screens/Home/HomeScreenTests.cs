@@ -1,8 +1,12 @@
+using System.Numerics;
 using Varno.Audio;
+using Varno.Effects;
 using Varno.Engine.Controls;
+using Varno.Engine.Hosting;
 using Varno.Engine.Objects;
 using Varno.Engine.Platform;
 using Varno.Engine.Scenes;
+using Varno.Engine.Tweening;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
 using Varno.Progress;
@@ -11,7 +15,6 @@ using Varno.Screens;
 using Varno.Screens.Home;
 using Varno.Screens.Level;
 using Varno.Screens.Style;
-
 using static Varno.Audio.Varno_GameSound.GameSoundId;
 
 namespace Varno.Tests.Screens.Home;
@@ -29,6 +32,30 @@ public sealed class HomeScreenTests : MenuTest
         Host.Advance(4.5f);
         Start("Home");
         Host.Advance(1f);
+    }
+
+    [Fact]
+    public void HomeLeftAloneSettlesItsMotionAndRestsUntilTheNextTouch()
+    {
+        StartAgainAfterTheFirstStart();
+        var play = HomeButton(HomeScene.PLAY_BUTTON).transform;
+        Assert.True(Tweens.IsTweening(play), "the play button breathes while the player is about");
+        var shapes = Single<BackgroundEffect>();
+
+        Host.Advance((float)Ambience.AWAY_SECONDS + 1f);
+        var resting = shapes.Items.Select(item => item.transform.localPosition).ToArray();
+        Host.Advance(3f);
+
+        Assert.Equal(0, Tweens.ActiveCount);
+        Assert.Equal(Vector3.One, play.localScale);
+        Assert.Equal(resting, shapes.Items.Select(item => item.transform.localPosition));
+        Assert.True(EngineLoop.IsSettled(out _), "a home screen left alone should let the window rest");
+
+        Host.Pointer.MoveTo(new Vector2(5f, 5f));
+        Host.Advance(0.5f);
+        Assert.True(Tweens.IsTweening(play), "the next touch brings the motion back");
+        Assert.NotEqual(Vector3.One, play.localScale);
+        Assert.Empty(Host.Log.Errors);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Varno.Art;
 using Varno.Effects;
 using Varno.Engine.Core;
@@ -30,6 +31,8 @@ public sealed class AmbienceTests : SkinTest
         for (var second = 1; second <= 180; second++)
         {
             var heights = effect.Items.ToDictionary(i => i, i => i.transform.localPosition.Y);
+            // A player who stays: the pointer moves in a corner every second, so the ambience never settles.
+            Host.Pointer.MoveTo(new Vector2(second % 2, 0f));
             Host.Advance(1f);
             foreach (var (item, y) in heights.Where(h => effect.Items.Contains(h.Key)))
                 Assert.True(item.transform.localPosition.Y > y || Relaunched(item, bottom), "a shape in flight did not rise");
