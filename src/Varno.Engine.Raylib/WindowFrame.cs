@@ -20,6 +20,7 @@ internal sealed class WindowFrame
     private readonly List<PixelBox> _whole = [default];
     private List<PixelBox> _changed = [];
     private PixelBox _surface;
+    private PixelBox _sentSurface;
     private long _lastWholeSend;
     private long _lastSend;
     private bool _lookedForSubBuffer;
@@ -114,10 +115,18 @@ internal sealed class WindowFrame
 
     /// <summary>
     /// Sends what changed (all of it now and then), reads the window's events as a swap would, and keeps to the
-    /// frame rate. When the display refuses a copy the buffers swap instead, and the picture is lost for the next frame.
+    /// frame rate. On a new window size, or when the display refuses a copy, the buffers swap instead.
     /// </summary>
     private void Send()
     {
+        if (_surface != _sentSurface)
+        {
+            // The driver learns a window's new size only at a swap: until then it would keep drawing into a
+            // buffer of the old size, and the copy would put the picture in the wrong place.
+            _sentSurface = _surface;
+            SwapInstead();
+            return;
+        }
         var now = Stopwatch.GetTimestamp();
         var whole = Stopwatch.GetElapsedTime(_lastWholeSend, now).TotalSeconds >= ResendSeconds;
         if (whole)
@@ -129,13 +138,19 @@ internal sealed class WindowFrame
         _changed = _nothing;
         if (!sent)
         {
-            EndDrawing();
-            _pictureLost = true;
-            IsDrawn = false;
+            SwapInstead();
             return;
         }
         PollInputEvents();
         WaitForFrameTime();
+    }
+
+    /// <summary>Swaps the buffers after all, which leaves the back buffer without the picture, so the next frame is drawn whole.</summary>
+    private void SwapInstead()
+    {
+        EndDrawing();
+        _pictureLost = true;
+        IsDrawn = false;
     }
 
     private void WaitForFrameTime()

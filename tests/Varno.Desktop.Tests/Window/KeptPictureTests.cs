@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Varno.App;
 using Varno.AutoPlay;
 using Varno.Engine.Logging;
@@ -5,6 +6,8 @@ using Varno.Engine.Raylib;
 using Varno.Engine.Storage;
 using Varno.Progress;
 using Varno.Scenes;
+
+using static Raylib_cs.Raylib;
 
 namespace Varno.Desktop.Tests.Window;
 
@@ -55,6 +58,66 @@ public sealed class KeptPictureTests : IDisposable
         Assert.Equal(FramesChecked, compared);
         Assert.True(moves > 3, $"{moves} moves: the player should have moved pieces, so frames changed in many places");
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [WindowFact]
+    public void TheWindowShowsTheKeptPictureAfterItsSizeChangesWhileTheBuiltInPlayerPlays()
+    {
+        SkipTutorial();
+        using var display = new InProcessDisplay();
+        if (!display.IsOwnServer) return;
+        var player = new AutoPlayer(1000, _ => { });
+        using var host = RaylibHost.Start(new RaylibHostOptions
+        {
+            DataDirectory = _folder,
+            FontPath = WindowRunner.FontPath,
+            Seed = 3,
+            Boot = GameBoot.Boot,
+            Scene = ClassicScene.NAME,
+            WrapInput = window => new AutoPlayInput(window, player),
+        });
+        host.Run(frames: 30);
+
+        foreach (var (width, height) in new[] { (432, 768), (600, 700), (540, 960) })
+        {
+            SetWindowSize(width, height);
+            for (var look = 0; look < 3; look++)
+            {
+                host.Run(frames: host.TicksRun + 20);
+                var drawn = host.FramesDrawn;
+                while (host.FramesDrawn == drawn) host.Tick();
+                var (kept, _) = host.ReadKeptAndWhole();
+                var shown = WindowContents(kept.width, kept.height);
+                Assert.True(SameColours(kept.pixels, shown), $"at {width} x {height} the window does not show the picture drawn");
+            }
+        }
+    }
+
+    /// <summary>What the display shows in the window's place, read from the screen as RGBA rows from the top.</summary>
+    private static byte[] WindowContents(int width, int height)
+    {
+        var position = GetWindowPosition();
+        var file = Path.Combine(Path.GetTempPath(), $"varno-shown-{Environment.ProcessId}.rgba");
+        var crop = $"{width}x{height}+{(int)position.X}+{(int)position.Y}";
+        using (var import = Process.Start(new ProcessStartInfo("import", ["-window", "root", "-crop", crop, "-depth", "8", $"rgba:{file}"]) { UseShellExecute = false })!)
+        {
+            Assert.True(import.WaitForExit(30_000), "import did not finish");
+            Assert.Equal(0, import.ExitCode);
+        }
+        var bytes = File.ReadAllBytes(file);
+        File.Delete(file);
+        return bytes;
+    }
+
+    /// <summary>Red, green and blue of every pixel agree; the screen has no alpha to compare.</summary>
+    private static bool SameColours(byte[] drawn, byte[] shown)
+    {
+        if (drawn.Length != shown.Length) return false;
+        for (var i = 0; i < drawn.Length; i += 4)
+        {
+            if (drawn[i] != shown[i] || drawn[i + 1] != shown[i + 1] || drawn[i + 2] != shown[i + 2]) return false;
+        }
+        return true;
     }
 
     private void SkipTutorial()

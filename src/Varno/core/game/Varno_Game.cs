@@ -45,6 +45,12 @@ public class Varno_Game : BaseView
     private readonly int[] _values = [1, 2, 3, 4, 5, 6, 7];
     private readonly List<Varno_DestroyCell> _destroyCells = new();
     private readonly List<Varno_Place> _selectPlaces = new();
+    private readonly Action<Varno_GroupCell> _onBeginDrag;
+    private readonly Action<Varno_GroupCell> _onEndDrag;
+
+    // A wait only says how long, so the turn's fixed waits are made once.
+    private static readonly WaitForSeconds NextFrame = new(0f);
+    private static readonly WaitForSeconds AnimationNormal = new(TIME_ANIMATION_NORMAL);
 
     // Lists a turn fills and empties again, so its merges and booms allocate nothing once they have grown.
     private readonly List<PointMatrix> _groupPoints = new();
@@ -96,6 +102,8 @@ public class Varno_Game : BaseView
         _onClickRemove = OnClickRemoveButtonHandler;
         _onClickPause = OnClickPauseButtonHandler;
         _onClickDestroy = OnClickDestroyButtonHandler;
+        _onBeginDrag = OnBeginDragHandler;
+        _onEndDrag = OnEndDragHandler;
     }
 
     /// <summary>The steps of the tutorial, in the order they are played.</summary>
@@ -521,8 +529,8 @@ public class Varno_Game : BaseView
         var piece = Instantiate(_baseVarnoGroupCell, _varnoCellPlace.transform);
         piece.transform.localScale = System.Numerics.Vector3.One;
         piece.transform.localPosition = System.Numerics.Vector3.Zero;
-        piece.EndDragHandler = OnEndDragHandler;
-        piece.BeginDragHandler = OnBeginDragHandler;
+        piece.EndDragHandler = _onEndDrag;
+        piece.BeginDragHandler = _onBeginDrag;
         piece.Init(values);
         piece.PopIn();
         return piece;
@@ -624,12 +632,12 @@ public class Varno_Game : BaseView
         PlaceCells(cells, places, isRoot);
         if (isRoot)
         {
-            yield return new WaitForSeconds(0f);
+            yield return NextFrame;
         }
         else
         {
             _comboTime++;
-            yield return new WaitForSeconds(TIME_ANIMATION_NORMAL);
+            yield return AnimationNormal;
         }
 
         var listCellNews = Rent(_spareValueLists);
@@ -647,7 +655,7 @@ public class Varno_Game : BaseView
             while (HandlerBoom())
             {
                 GameSound.Play(SoundId.BOOM, 0, false);
-                yield return new WaitForSeconds(TIME_ANIMATION_NORMAL);
+                yield return AnimationNormal;
             }
         }
 
@@ -660,7 +668,7 @@ public class Varno_Game : BaseView
             Varno_EffectManager.Instance.ShowComboEffect(_comboTime);
             GameSound.Play(SoundId.COMBO, 0, false);
             AddScore(_sumComboScore);
-            yield return new WaitForSeconds(TIME_ANIMATION_NORMAL);
+            yield return AnimationNormal;
         }
         if (_numberPointEmpty == 0) EndGame();
         else if (_tutorial) NextTutorial();
