@@ -16,6 +16,8 @@ namespace Varno.PlayScreen;
 public sealed class Varno_EffectManager : Behaviour
 {
     private ObjectPool? _pool;
+    private bool _prewarming = true;
+    private int _prewarmFrom = int.MaxValue;
 
     private const float NEW_CELL_LIFE = Varno_BurstEffect.TIME;
     private const float SMALL_BOARD_SCALE = 0.8f;
@@ -168,14 +170,20 @@ public sealed class Varno_EffectManager : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    /// <summary>The effects of a merge and a combo are made while the scene opens, so the first turns build none.</summary>
-    protected override void Start()
+    protected override void Start() => _prewarmFrom = Time.frameCount + 1;
+
+    /// <summary>
+    /// Makes, one a frame from the frame after the start on, the effects of a merge and a combo while the scene
+    /// opens, so the first turns build none and the first frame waits for none of them.
+    /// </summary>
+    protected override void LateUpdate()
     {
+        if (!_prewarming || Time.frameCount < _prewarmFrom) return;
         var pool = _pool ??= new ObjectPool(transform);
-        pool.Prewarm(BaseScoreEffect, PREWARMED_PER_MERGE);
-        pool.Prewarm(BaseCellEffect, PREWARMED_PER_MERGE);
-        pool.Prewarm(BaseNewCellEffect, PREWARMED_BURSTS);
-        pool.Prewarm(BaseComboEffect, 1);
+        _prewarming = pool.PrewarmOne(BaseScoreEffect, PREWARMED_PER_MERGE)
+                      || pool.PrewarmOne(BaseCellEffect, PREWARMED_PER_MERGE)
+                      || pool.PrewarmOne(BaseNewCellEffect, PREWARMED_BURSTS)
+                      || pool.PrewarmOne(BaseComboEffect, 1);
     }
 
     private Vector3 ComboPosition(int spread)

@@ -35,6 +35,8 @@ public sealed class Varno_GroupView : Behaviour
     private List<Varno_Place>? _selectPlaces;
     private readonly List<Varno_Cell> _cells = new();
     private ObjectPool? _cellPool;
+    private bool _prewarming = true;
+    private int _prewarmFrom = int.MaxValue;
     private readonly List<Varno_Place> _allowPlaces = new();
     private readonly List<Varno_PlaceAllowEffect> _allowEffects = new();
 
@@ -310,9 +312,7 @@ public sealed class Varno_GroupView : Behaviour
     protected override void Start()
     {
         Init();
-        // Enough cells to fill the board and the piece, made while the scene opens rather than during play.
-        if (Varno_CellManager.Instance.IsAlive())
-            (_cellPool ??= new ObjectPool(transform)).Prewarm(Varno_CellManager.Instance.CurrentTemplate, _places.Count + 2);
+        _prewarmFrom = Time.frameCount + 1;
     }
 
     /// <summary>Keeps the place among those whose fade is stepped each frame until it ends.</summary>
@@ -323,6 +323,7 @@ public sealed class Varno_GroupView : Behaviour
 
     protected override void LateUpdate()
     {
+        PrewarmCells();
         var kept = 0;
         for (var i = 0; i < _fading.Count; i++)
         {
@@ -332,6 +333,21 @@ public sealed class Varno_GroupView : Behaviour
             if (place.IsFading) _fading[kept++] = place;
         }
         _fading.RemoveRange(kept, _fading.Count - kept);
+    }
+
+    /// <summary>
+    /// Makes, one a frame from the frame after the start on, enough cells to fill the board and the piece while the
+    /// places pop in, so play builds none and the first frame waits for none of them.
+    /// </summary>
+    private void PrewarmCells()
+    {
+        if (!_prewarming || Time.frameCount < _prewarmFrom) return;
+        if (!Varno_CellManager.Instance.IsAlive())
+        {
+            _prewarming = false;
+            return;
+        }
+        _prewarming = (_cellPool ??= new ObjectPool(transform)).PrewarmOne(Varno_CellManager.Instance.CurrentTemplate, _places.Count + 2);
     }
 
     private void Init()

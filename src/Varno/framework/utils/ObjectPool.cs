@@ -31,13 +31,16 @@ public sealed class ObjectPool(Transform holder)
     }
 
     /// <summary>
-    /// Builds objects of the template ahead, up to <paramref name="count"/> kept, and puts them away at once, so the
-    /// first ones a screen shows build nothing either. They never start before they are handed out.
+    /// Builds one object of the template ahead while fewer than <paramref name="count"/> are kept, and puts it away at
+    /// once, so the first ones a screen shows build nothing either; it never starts before it is handed out. False
+    /// once <paramref name="count"/> are kept. Called once a frame, it spreads the building over frames.
     /// </summary>
-    public void Prewarm<T>(Template<T> template, int count) where T : Component
+    public bool PrewarmOne<T>(Template<T> template, int count) where T : Component
     {
         var kept = _free.TryGetValue(template, out var free) ? free.Count : 0;
-        for (var i = kept; i < count; i++) PooledObject.Finish(Create(template, holder).gameObject);
+        if (kept >= count) return false;
+        PooledObject.Finish(Create(template, holder).gameObject);
+        return kept + 1 < count;
     }
 
     private T Create<T>(Template<T> template, Transform parent) where T : Component
