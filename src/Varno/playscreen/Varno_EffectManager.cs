@@ -31,6 +31,8 @@ public sealed class Varno_EffectManager : Behaviour
     private const float SHARD_LIFE_MAX = 0.75f;
     private const float SHAKE_AMPLITUDE = 14f;
     private const float SHAKE_TIME = 0.35f;
+    private const int PREWARMED_PER_MERGE = 6;
+    private const int PREWARMED_BURSTS = 2;
 
     static Varno_EffectManager() => StaticState.Register(() => Instance = null!);
 
@@ -165,6 +167,16 @@ public sealed class Varno_EffectManager : Behaviour
     }
 
     protected override void Awake() => Instance = this;
+
+    /// <summary>The effects of a merge and a combo are made while the scene opens, so the first turns build none.</summary>
+    protected override void Start()
+    {
+        var pool = _pool ??= new ObjectPool(transform);
+        pool.Prewarm(BaseScoreEffect, PREWARMED_PER_MERGE);
+        pool.Prewarm(BaseCellEffect, PREWARMED_PER_MERGE);
+        pool.Prewarm(BaseNewCellEffect, PREWARMED_BURSTS);
+        pool.Prewarm(BaseComboEffect, 1);
+    }
 
     private Vector3 ComboPosition(int spread)
     {

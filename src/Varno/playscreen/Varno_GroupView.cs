@@ -307,7 +307,13 @@ public sealed class Varno_GroupView : Behaviour
         CollectPlaces(transform);
     }
 
-    protected override void Start() => Init();
+    protected override void Start()
+    {
+        Init();
+        // Enough cells to fill the board and the piece, made while the scene opens rather than during play.
+        if (Varno_CellManager.Instance.IsAlive())
+            (_cellPool ??= new ObjectPool(transform)).Prewarm(Varno_CellManager.Instance.CurrentTemplate, _places.Count + 2);
+    }
 
     /// <summary>Keeps the place among those whose fade is stepped each frame until it ends.</summary>
     internal void StartFading(Varno_Place place)

@@ -27,6 +27,21 @@ public sealed class ObjectPool(Transform holder)
                 return (T)kept.Root;
             }
         }
+        return Create(template, parent);
+    }
+
+    /// <summary>
+    /// Builds objects of the template ahead, up to <paramref name="count"/> kept, and puts them away at once, so the
+    /// first ones a screen shows build nothing either. They never start before they are handed out.
+    /// </summary>
+    public void Prewarm<T>(Template<T> template, int count) where T : Component
+    {
+        var kept = _free.TryGetValue(template, out var free) ? free.Count : 0;
+        for (var i = kept; i < count; i++) PooledObject.Finish(Create(template, holder).gameObject);
+    }
+
+    private T Create<T>(Template<T> template, Transform parent) where T : Component
+    {
         var created = EngineObject.Instantiate(template, parent);
         created.gameObject.AddComponent<PooledObject>().Join(this, template, created);
         return created;

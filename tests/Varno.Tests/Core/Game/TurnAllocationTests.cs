@@ -14,6 +14,7 @@ namespace Varno.Tests.Core.Game;
 public sealed class TurnAllocationTests : ClassicGameTest
 {
     private const int TURN_FRAMES = 240;
+    private const int MOST_BYTES_PER_FRAME = 24;
     private static readonly (int, int, int)[] Chain = [(1, 2, 1), (3, 2, 1), (1, 1, 2), (2, 1, 2), (1, 3, 3), (2, 3, 3)];
 
     [Fact]
@@ -21,8 +22,7 @@ public sealed class TurnAllocationTests : ClassicGameTest
     {
         // A best score out of reach keeps the store from being written at each gain.
         StartSettledGame(() => Preferences.SetInt(Varno_GameMode.BEST_SCORE_KEY + Varno_GameModeId.Classic, 1_000_000));
-        var first = new FrameCost[TURN_FRAMES];
-        PlayChainTurn(first);
+        PlayChainTurn(new FrameCost[TURN_FRAMES]);
         ClearBoard();
 
         var second = new FrameCost[TURN_FRAMES];
@@ -34,8 +34,9 @@ public sealed class TurnAllocationTests : ClassicGameTest
         var settled = Array.FindLastIndex(second, frame => frame.SomethingBegan) + 1;
         Assert.InRange(settled, 60, TURN_FRAMES - 20);
         Assert.All(second[settled..], frame => Assert.Equal(0, frame.Bytes));
-        // Effects, cells, sounds' items and tweens are all handed out again: what is left is a few words a step.
-        Assert.InRange(second.Sum(frame => frame.Bytes), 0, first.Sum(frame => frame.Bytes) / 10);
+        // Effects, cells, sounds' items and tweens are all handed out again: what is left is the next piece and a few
+        // words at each step of the turn, well under what one more cell or effect built anew would take.
+        Assert.InRange(second.Sum(frame => frame.Bytes), 0, MOST_BYTES_PER_FRAME * TURN_FRAMES);
         Assert.Equal(4, ValueAt(2, 2));
     }
 
