@@ -46,7 +46,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_silent is not null) return _silent.Play(clip, loop, volume);
-        if (!loop && (!IsDeviceOpen || !clip.isReady)) return new SkippedVoice { Volume = volume };
+        if (!loop && (!IsDeviceOpen || !clip.isReady || !Holds(clip) && clip.samplesReleased)) return new SkippedVoice { Volume = volume };
         RaylibVoice voice = loop ? new LoopingStreamVoice(clip, this) : new SoundAliasVoice(SoundOf(clip), clip.length);
         voice.Volume = volume;
         voice.Start();
@@ -78,6 +78,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (IsDeviceOpen) CloseAudioDevice();
         IsDeviceOpen = false;
     }
+
+    /// <summary>Whether this device already made a sound or a loop of the clip, so it needs none of the clip's samples.</summary>
+    private bool Holds(AudioClip clip) => _sounds.ContainsKey(clip) || _loopSources.ContainsKey(clip);
 
     private unsafe Sound SoundOf(AudioClip clip)
     {

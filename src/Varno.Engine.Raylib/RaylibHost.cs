@@ -158,11 +158,23 @@ public sealed class RaylibHost : IDisposable
             FramesDrawn++;
             _lastDrawnAt = _clock.Seconds;
         }
+        else FinishUndrawnFrame();
         LastFrameTiming = new FrameTiming(Stopwatch.GetElapsedTime(started, drawn), Stopwatch.GetElapsedTime(drawn));
         TicksRun++;
         _wake = false;
         _lastTickAt = _clock.Seconds;
         if (FramesRun++ == 0) AfterFirstFrame();
+    }
+
+    /// <summary>
+    /// A frame that drew nothing waits out its display frame and reads the window's events, as a drawn one does in
+    /// its swap, so a task due soon is waited for at the display's rate rather than in a tight loop.
+    /// </summary>
+    private void FinishUndrawnFrame()
+    {
+        var sleep = _lastTickAt + RestSeconds - _clock.Seconds;
+        if (sleep > 0) Thread.Sleep(TimeSpan.FromSeconds(sleep));
+        PollInputEvents();
     }
 
     private double RestSeconds => 1.0 / (Application.targetFrameRate > 0 ? Math.Min(Application.targetFrameRate, _displayRate) : _displayRate);

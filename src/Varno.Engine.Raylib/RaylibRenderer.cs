@@ -43,8 +43,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     internal QuadBatch Batch => _batch;
 
     /// <summary>
-    /// Lays out the interface as it stands, rasterises its sprites with our own rasteriser and reads the cached
-    /// atlases of the fonts its texts use, calling no Raylib function, so a start can do it while the window opens.
+    /// Lays out the interface as it stands, rasterises its sprites with our own rasteriser (or reads them from the
+    /// cache) and reads the cached atlases of the font files its texts use, calling no Raylib function, so a start
+    /// can do it while the window opens.
     /// </summary>
     public void Prepare()
     {
@@ -52,7 +53,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _sprites.Prepare(_drawList.items);
         foreach (ref readonly var item in _drawList.items)
         {
-            if (item.kind != UiDrawKind.Image && item.font is { } font && !_lookedFonts.ContainsKey(font)) LookAhead(font);
+            if (item.kind != UiDrawKind.Image && item.font is { } font && !IsLookedAhead(font)) LookAhead(font);
         }
     }
 
@@ -234,6 +235,18 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private RaylibFontAtlas? FindAtlas(Font font) => _loadedFonts.Find(loaded => SameFile(font.sourcePath, loaded.Path));
 
+    private bool IsLookedAhead(Font font) => LookedAheadFor(font) is not null;
+
+    /// <summary>The font read ahead from the same file as <paramref name="font"/>, if any.</summary>
+    private Font? LookedAheadFor(Font font)
+    {
+        foreach (var looked in _lookedFonts.Keys)
+        {
+            if (SameFile(font.sourcePath, looked.sourcePath)) return looked;
+        }
+        return null;
+    }
+
     /// <summary>A font whose file cannot be read now is left for its first drawing, which reports it.</summary>
     private void LookAhead(Font font)
     {
@@ -252,13 +265,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         try
         {
-            if (!_lookedFonts.Remove(font, out var source))
+            if (LookedAheadFor(font) is not { } looked || !_lookedFonts.Remove(looked, out var source))
             {
                 RaylibFontAtlas.CheckReadable(font.sourcePath);
                 source = PreparedFontAtlas.Look(font, _codePoints, _cache);
             }
-            var made = PreparedFontAtlas.Make(font, source, _cache);
-            var atlas = RaylibFontAtlas.FromPrepared(font, source.CodePoints, made);
+            var atlas = RaylibFontAtlas.FromPrepared(font, source.CodePoints, PreparedFontAtlas.Make(font, source, _cache));
             _loadedFonts.Add(atlas);
             return atlas;
         }

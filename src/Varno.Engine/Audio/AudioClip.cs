@@ -27,6 +27,9 @@ public sealed class AudioClip
 
     public int frequency => Volatile.Read(ref _made)?.Rate ?? 0;
 
+    /// <summary>A sound device took the samples and they were let go: another device (a later host) cannot play this clip.</summary>
+    public bool samplesReleased => Volatile.Read(ref _made) is { Data.Length: 0, Frames: > 0 };
+
     public float length => Volatile.Read(ref _made) is { } made ? made.Frames / (float)made.Rate : 0f;
 
     internal static AudioClip Pending(string name) => new(name);

@@ -14,8 +14,9 @@ internal static class SynthClips
 
     public static AudioClip Get(string id)
     {
-        // A clip left unmade by a host that has gone is asked for again of the next one.
-        if (Built.TryGetValue(id, out var clip) && (clip.isReady || ClipSynthesis.WillMake(clip))) return clip;
+        // A clip left unmade by a host that has gone, or whose samples that host's sound device took, is asked
+        // for again of the next one.
+        if (Built.TryGetValue(id, out var clip) && !clip.samplesReleased && (clip.isReady || ClipSynthesis.WillMake(clip))) return clip;
         clip = ClipSynthesis.Later(id, () => SoundSynth.Build(id), last: id == Varno_GameSound.GameSoundId.BACKGROUND);
         Built[id] = clip;
         return clip;

@@ -32,4 +32,24 @@ public sealed class RaylibAudioOutputTests
         Assert.False(once.IsPlaying, "the effect outlived its length");
         Assert.True(looping.IsPlaying);
     }
+
+    [SoundDeviceFact]
+    public void AClipWhoseSamplesAnEarlierDeviceTookIsSkippedByTheNextInsteadOfCrashingIt()
+    {
+        var effect = new AudioClip("effect", Tone(4410), 44100);
+        using (var first = new RaylibAudioOutput())
+        {
+            first.OpenDevice();
+            first.Play(effect, loop: false, 1f);
+            first.Update(1f / 60f);
+        }
+        Assert.True(effect.samplesReleased);
+
+        using var second = new RaylibAudioOutput();
+        second.OpenDevice();
+        var voice = second.Play(effect, loop: false, 1f);
+        second.Update(1f / 60f);
+
+        Assert.False(voice.IsPlaying);
+    }
 }
