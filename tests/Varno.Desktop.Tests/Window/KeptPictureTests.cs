@@ -32,16 +32,7 @@ public sealed class KeptPictureTests : IDisposable
         var player = new AutoPlayer(1000, _ => { });
         var moves = 0;
         player.MoveChosen += _ => moves++;
-        using var host = RaylibHost.Start(new RaylibHostOptions
-        {
-            DataDirectory = _folder,
-            FontPath = WindowRunner.FontPath,
-            Seed = 3,
-            Boot = GameBoot.Boot,
-            Scene = ClassicScene.NAME,
-            LogSinks = [log],
-            WrapInput = window => new AutoPlayInput(window, player),
-        });
+        using var host = StartClassic(player, log);
 
         var compared = 0;
         while (compared < FramesChecked && host.TicksRun < FramesChecked * 20)
@@ -67,15 +58,7 @@ public sealed class KeptPictureTests : IDisposable
         using var display = new InProcessDisplay();
         if (!display.IsOwnServer) return;
         var player = new AutoPlayer(1000, _ => { });
-        using var host = RaylibHost.Start(new RaylibHostOptions
-        {
-            DataDirectory = _folder,
-            FontPath = WindowRunner.FontPath,
-            Seed = 3,
-            Boot = GameBoot.Boot,
-            Scene = ClassicScene.NAME,
-            WrapInput = window => new AutoPlayInput(window, player),
-        });
+        using var host = StartClassic(player, new MemoryLogSink());
         host.Run(frames: 30);
 
         foreach (var (width, height) in new[] { (432, 768), (600, 700), (540, 960) })
@@ -119,6 +102,18 @@ public sealed class KeptPictureTests : IDisposable
         }
         return true;
     }
+
+    /// <summary>A Classic game in a window, played by the built-in player through the window's own input.</summary>
+    private RaylibHost StartClassic(AutoPlayer player, MemoryLogSink log) => RaylibHost.Start(new RaylibHostOptions
+    {
+        DataDirectory = _folder,
+        FontPath = WindowRunner.FontPath,
+        Seed = 3,
+        Boot = GameBoot.Boot,
+        Scene = ClassicScene.NAME,
+        LogSinks = [log],
+        WrapInput = window => new AutoPlayInput(window, player),
+    });
 
     private void SkipTutorial()
     {
