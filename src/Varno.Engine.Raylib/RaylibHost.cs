@@ -172,9 +172,15 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     private void FinishUndrawnFrame()
     {
+        SleepOutDisplayFrame();
+        PollInputEvents();
+    }
+
+    /// <summary>Sleeps until one display frame has gone by since the last tick.</summary>
+    private void SleepOutDisplayFrame()
+    {
         var sleep = _lastTickAt + RestSeconds - _clock.Seconds;
         if (sleep > 0) Thread.Sleep(TimeSpan.FromSeconds(sleep));
-        PollInputEvents();
     }
 
     private double RestSeconds => 1.0 / (Application.targetFrameRate > 0 ? Math.Min(Application.targetFrameRate, _displayRate) : _displayRate);
@@ -185,9 +191,7 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     private void Rest()
     {
-        var wakeAt = _lastTickAt + RestSeconds;
-        var sleep = wakeAt - _clock.Seconds;
-        if (sleep > 0) Thread.Sleep(TimeSpan.FromSeconds(sleep));
+        SleepOutDisplayFrame();
         PollInputEvents();
         _input.BeginFrame();
         _inputTaken = true;
