@@ -56,6 +56,7 @@ public sealed class RaylibWindow : IDisposable
     public static unsafe RaylibWindow? Open(WindowSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        RasteriserThreads.Limit();
         var display = OperatingSystem.IsLinux() ? X11Display.Probe() : null;
         if (display is { Reachable: false }) return null;
         if (display is { HasOpenGl: false }) throw new HostStartException(NoOpenGlMessage);
