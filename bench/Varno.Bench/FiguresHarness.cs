@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 using Varno.App;
 using Varno.Art;
@@ -222,7 +223,9 @@ public static class FiguresHarness
     private static double Autoplay(Varno_GameModeId mode, int games)
     {
         using var self = Process.GetCurrentProcess();
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) self.ProcessorAffinity = 1 << (Environment.ProcessorCount - 1);
+        // A caller that already pinned this run to one core (taskset, to keep it off a busy one) keeps its choice.
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) && BitOperations.PopCount((ulong)self.ProcessorAffinity) > 1)
+            self.ProcessorAffinity = 1 << (Environment.ProcessorCount - 1);
         var folder = Directory.CreateTempSubdirectory("varno-figures-").FullName;
         SkipTutorial(folder);
         using var host = HeadlessHost.Start(new HostOptions { DataDirectory = folder, Seed = 1, Boot = GameBoot.Boot, Scene = Varno_GameManager.SceneOf(mode) });

@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace Varno.Engine.Raylib;
 
 /// <summary>
-/// Asks the display's OpenGL for the kind of context the window library will ask for (3.3, core profile, double
-/// buffered, 8 bits a channel) and lets it go again. When the window library cannot get one it crashes inside its
-/// own start instead of reporting it, so the host learns the answer here first.
+/// Asks the display's OpenGL whether it gives the kind of context the window library will ask for (3.3, core
+/// profile, double buffered, 8 bits a channel). When the window library cannot get one it crashes inside its own
+/// start instead of reporting it, so the host learns the answer here first: from Mesa's renderer query where the
+/// display offers it, which needs no context, else by making such a context and letting it go again.
 /// </summary>
 internal static unsafe partial class GlxContextProbe
 {
@@ -25,6 +26,8 @@ internal static unsafe partial class GlxContextProbe
     private const int GlxContextMinorVersion = 0x2092;
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfileBit = 1;
+    private const int GlxRendererCoreProfileVersion = 0x818A;
+    private const string RendererQuery = "GLX_MESA_query_renderer";
 
     private static readonly int[] FrameBufferWanted =
     [
@@ -42,16 +45,7 @@ internal static unsafe partial class GlxContextProbe
     {
         try
         {
-            var configs = glXChooseFBConfig(display, XDefaultScreen(display), FrameBufferWanted, out var count);
-            if (configs == 0) return false;
-            try
-            {
-                return count > 0 && TryContext(display, *(nint*)configs);
-            }
-            finally
-            {
-                XFree(configs);
-            }
+            return FindFrameBuffer(display) is { } config && (RendererGivesCoreProfile(display) ?? TryContext(display, config));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -59,7 +53,40 @@ internal static unsafe partial class GlxContextProbe
         }
     }
 
-    private static bool TryContext(nint display, nint config)
+    /// <summary>A double-buffered 8-bit RGBA frame buffer configuration for windows, or null when the display has none.</summary>
+    internal static nint? FindFrameBuffer(nint display)
+    {
+        var configs = glXChooseFBConfig(display, XDefaultScreen(display), FrameBufferWanted, out var count);
+        if (configs == 0) return null;
+        try
+        {
+            // The list is ours to free; the configurations in it belong to the display's OpenGL and stay valid.
+            return count > 0 ? *(nint*)configs : null;
+        }
+        finally
+        {
+            XFree(configs);
+        }
+    }
+
+    /// <summary>
+    /// Whether the display's first renderer gives a 3.3 core profile, as Mesa reports it without making a context;
+    /// null where the display cannot say.
+    /// </summary>
+    internal static bool? RendererGivesCoreProfile(nint display)
+    {
+        var screen = XDefaultScreen(display);
+        var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, screen)) ?? "";
+        if (!extensions.Split(' ').Contains(RendererQuery)) return null;
+        var query = (delegate* unmanaged[Cdecl]<nint, int, int, int, uint*, int>)glXGetProcAddressARB("glXQueryRendererIntegerMESA");
+        if (query == null) return null;
+        var version = stackalloc uint[2];
+        if (query(display, screen, 0, GlxRendererCoreProfileVersion, version) == 0) return null;
+        return version[0] > 3 || (version[0] == 3 && version[1] >= 3);
+    }
+
+    /// <summary>Makes the window's kind of context with <paramref name="config"/> and lets it go again; true when the display gave one.</summary>
+    internal static bool TryContext(nint display, nint config)
     {
         var create = (delegate* unmanaged[Cdecl]<nint, nint, nint, int, int*, nint>)glXGetProcAddressARB("glXCreateContextAttribsARB");
         if (create == null) return false;
@@ -84,6 +111,9 @@ internal static unsafe partial class GlxContextProbe
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint glXGetProcAddressARB(string name);
+
+    [LibraryImport(Library)]
+    private static partial nint glXQueryExtensionsString(nint display, int screen);
 
     [LibraryImport(Library)]
     private static partial void glXDestroyContext(nint display, nint context);

@@ -21,8 +21,13 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, short[]> _loopSources = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibVoice> _voices = new();
+    private readonly Stack<SoundAliasVoice> _spareAliases = new();
+    private readonly SkippedVoice _skipped = new();
+    private readonly Action<RaylibVoice> _recycle;
     private HeadlessAudioOutput? _silent;
     private bool _disposed;
+
+    public RaylibAudioOutput() => _recycle = voice => _spareAliases.Push((SoundAliasVoice)voice);
 
     public bool IsDeviceOpen { get; private set; }
 
@@ -46,10 +51,15 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_silent is not null) return _silent.Play(clip, loop, volume);
-        if (!loop && (!IsDeviceOpen || !clip.isReady || !Holds(clip) && clip.samplesReleased)) return new SkippedVoice { Volume = volume };
-        RaylibVoice voice = loop ? new LoopingStreamVoice(clip, this) : new SoundAliasVoice(SoundOf(clip), clip.length);
+        if (!loop && (!IsDeviceOpen || !clip.isReady || !Holds(clip) && clip.samplesReleased))
+        {
+            _skipped.Volume = volume;
+            return _skipped;
+        }
+        RaylibVoice voice = loop ? new LoopingStreamVoice(clip, this) : AliasVoiceOf(clip);
         voice.Volume = volume;
         voice.Start();
+        voice.List();
         _voices.Add(voice);
         return voice;
     }
@@ -63,6 +73,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             if (voice.Advance(deltaTime)) continue;
             voice.Release();
             _voices.RemoveAt(i);
+            voice.Unlist();
         }
     }
 
@@ -72,11 +83,19 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _disposed = true;
         foreach (var voice in _voices) voice.Release();
         _voices.Clear();
+        _spareAliases.Clear();
         foreach (var sound in _sounds.Values) UnloadSound(sound);
         _sounds.Clear();
         _loopSources.Clear();
         if (IsDeviceOpen) CloseAudioDevice();
         IsDeviceOpen = false;
+    }
+
+    private SoundAliasVoice AliasVoiceOf(AudioClip clip)
+    {
+        var voice = _spareAliases.TryPop(out var spare) ? spare : new SoundAliasVoice { Recycle = _recycle };
+        voice.Prepare(SoundOf(clip), clip.length);
+        return voice;
     }
 
     /// <summary>Whether this device already made a sound or a loop of the clip, so it needs none of the clip's samples.</summary>
@@ -131,7 +150,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         return source;
     }
 
-    /// <summary>A sound asked for before it could play: it has already ended.</summary>
+    /// <summary>A sound asked for before it could play: it has already ended. One serves every such play.</summary>
     private sealed class SkippedVoice : IAudioVoice
     {
         public bool IsPlaying => false;

@@ -97,6 +97,7 @@ public sealed class RaylibHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         RaylibFontAtlas.CheckReadable(options.FontPath);
         if (!RaylibWindow.HasDisplay(options.Environment)) throw new HostStartException(RaylibWindow.NoDisplayMessage);
+        var display = RaylibWindow.ProbeDisplay();
         StaticState.ResetAll();
         foreach (var sink in options.LogSinks) Logging.Log.AddSink(sink);
         StartupProfile.Start(options.DataDirectory);
@@ -110,7 +111,7 @@ public sealed class RaylibHost : IDisposable
         var partsWork = Task.Run(() => MakeParts(options, cache));
         var fontWork = Task.Run(() => LoadFont(options.FontPath));
         var bootWork = Task.Run(() => BootEngine(options, fontWork, partsWork));
-        var (window, failure) = OpenWindow(options.Window);
+        var (window, failure) = OpenWindow(options.Window, display);
         return Assemble(window, failure, partsWork, bootWork);
     }
 
@@ -261,11 +262,11 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>Opens the window, keeping a refusal for later so the boot running meanwhile can be taken down first.</summary>
-    private static (RaylibWindow? Window, HostStartException? Failure) OpenWindow(WindowSettings settings)
+    private static (RaylibWindow? Window, HostStartException? Failure) OpenWindow(WindowSettings settings, Task<DisplayCapabilities?> display)
     {
         try
         {
-            return (RaylibWindow.Open(settings), null);
+            return (RaylibWindow.Open(settings, display), null);
         }
         catch (HostStartException e)
         {

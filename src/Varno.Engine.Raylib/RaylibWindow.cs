@@ -50,14 +50,28 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// Opens the window hidden, or returns null when there is no display; throws <see cref="HostStartException"/>
-    /// when the display cannot give an OpenGL window.
+    /// Starts asking the display what it offers, on a worker: our own calls to the X and GLX libraries, none to
+    /// Raylib, so the rest of a start's preparation runs meanwhile. Its loading of the OpenGL driver is work the
+    /// window's opening would do anyway.
     /// </summary>
-    public static unsafe RaylibWindow? Open(WindowSettings settings)
+    internal static Task<DisplayCapabilities?> ProbeDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return Task.FromResult<DisplayCapabilities?>(null);
+        // Before the probe loads the driver, which reads its thread count once.
+        RasteriserThreads.Limit();
+        return Task.Run(() => (DisplayCapabilities?)X11Display.Probe());
+    }
+
+    /// <summary>
+    /// Opens the window hidden once <paramref name="probe"/> (from <see cref="ProbeDisplay"/>) has answered, or
+    /// returns null when there is no display; throws <see cref="HostStartException"/> when the display cannot give
+    /// an OpenGL window.
+    /// </summary>
+    internal static unsafe RaylibWindow? Open(WindowSettings settings, Task<DisplayCapabilities?> probe)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        RasteriserThreads.Limit();
-        var display = OperatingSystem.IsLinux() ? X11Display.Probe() : null;
+        ArgumentNullException.ThrowIfNull(probe);
+        var display = probe.GetAwaiter().GetResult();
         if (display is { Reachable: false }) return null;
         if (display is { HasOpenGl: false }) throw new HostStartException(NoOpenGlMessage);
         if (display is { GivesContext: false }) throw new HostStartException(WindowFailedMessage);
@@ -67,11 +81,10 @@ public sealed class RaylibWindow : IDisposable
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!IsWindowReady())
-        {
-            X11Display.Release();
-            throw new HostStartException(WindowFailedMessage);
-        }
+        // The window's own connection now keeps the driver loaded, so the probe's goes, and with it the probe's
+        // copy of the driver's state for this display.
+        X11Display.Release();
+        if (!IsWindowReady()) throw new HostStartException(WindowFailedMessage);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(settings.MinWidth, settings.MinHeight);
         return new RaylibWindow(settings, display);
@@ -117,7 +130,6 @@ public sealed class RaylibWindow : IDisposable
         if (_closed) return;
         _closed = true;
         CloseWindow();
-        if (_display is not null) X11Display.Release();
     }
 
     /// <summary>Every connected monitor with its share of the published work area, the one the window is on first.</summary>

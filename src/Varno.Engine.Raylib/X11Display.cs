@@ -11,10 +11,10 @@ internal static partial class X11Display
     private const string Library = "libX11.so.6";
     private const nint CardinalType = 6;
 
-    /// <summary>The probe's connection, kept until the window closes.</summary>
+    /// <summary>The probe's connection, kept until the window has opened.</summary>
     private static nint _held;
 
-    /// <summary>Closes the probe's connection once the window that it kept the driver loaded for has closed.</summary>
+    /// <summary>Closes the probe's connection once the window, which it kept the driver loaded for, has its own.</summary>
     public static void Release()
     {
         if (_held == 0) return;
@@ -31,8 +31,8 @@ internal static partial class X11Display
             if (display == 0) return DisplayCapabilities.None;
             var glx = HasExtension(display, "GLX");
             var capabilities = new DisplayCapabilities(true, glx, glx && GlxContextProbe.CanCreateContext(display), WorkArea(display));
-            // The connection stays open while the window is: closing it would unload the OpenGL driver that the
-            // probe loaded, and the window would pay for loading it again.
+            // The connection stays open until the window has opened: closing it would unload the OpenGL driver
+            // that the probe loaded, and the window would pay for loading it again.
             Release();
             if (capabilities.GivesContext) _held = display;
             else XCloseDisplay(display);

@@ -32,14 +32,12 @@ public static class Input
     {
         get
         {
-            if (GetMouseButtonDown(0)) return true;
-            foreach (var down in _frame.Down)
-            {
-                if (down) return true;
-            }
-            return false;
+            return GetMouseButtonDown(0) || _frame.AnyKeyDown;
         }
     }
+
+    /// <summary>Some key of the keyboard went down in this frame (the pointer and the pad not counted).</summary>
+    public static bool anyKeyboardKeyDown => _frame.AnyKeyDown;
 
     public static bool GetKeyDown(Key key) => key is > Key.None and < Key.Count && _frame.Down[(int)key];
 

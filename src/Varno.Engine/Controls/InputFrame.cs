@@ -42,11 +42,18 @@ public sealed class InputFrame
     /// <summary>The left stick, each axis from -1 to 1, y up.</summary>
     public Vector2 PadStick { get; set; }
 
+    /// <summary>Some key went down in this frame, so readers of single keys can skip a frame where none did.</summary>
+    internal bool AnyKeyDown { get; private set; }
+
+    /// <summary>Some pad button went down in this frame.</summary>
+    internal bool AnyPadDown { get; private set; }
+
     public void SetKey(Key key, bool wentDown, bool held)
     {
         if (key is <= Key.None or >= Key.Count) return;
         Down[(int)key] |= wentDown;
         Held[(int)key] = held || wentDown;
+        AnyKeyDown |= wentDown;
     }
 
     public void SetPadButton(PadButton button, bool wentDown, bool held)
@@ -54,6 +61,17 @@ public sealed class InputFrame
         if (button is <= PadButton.None or >= PadButton.Count) return;
         PadDown[(int)button] |= wentDown;
         PadHeld[(int)button] = held || wentDown;
+        AnyPadDown |= wentDown;
+    }
+
+    /// <summary>Every key's held state at once, by key number, none of them going down.</summary>
+    internal void SetHeldKeys(ReadOnlySpan<bool> held) => held.CopyTo(Held);
+
+    /// <summary>Every pad button's held state at once, by button number, none of them going down; all released when <paramref name="connected"/> is false.</summary>
+    internal void SetHeldPadButtons(ReadOnlySpan<bool> held, bool connected)
+    {
+        if (connected) held.CopyTo(PadHeld);
+        else Array.Clear(PadHeld);
     }
 
     /// <summary>Takes every value of another frame, so a source that sets only some keys leaves the rest as they were.</summary>
@@ -63,6 +81,8 @@ public sealed class InputFrame
         Array.Copy(other.Held, Held, Held.Length);
         Array.Copy(other.PadDown, PadDown, PadDown.Length);
         Array.Copy(other.PadHeld, PadHeld, PadHeld.Length);
+        AnyKeyDown = other.AnyKeyDown;
+        AnyPadDown = other.AnyPadDown;
         Array.Copy(other._typed, _typed, other.TypedCount);
         TypedCount = other.TypedCount;
         PointerPosition = other.PointerPosition;
@@ -80,23 +100,16 @@ public sealed class InputFrame
         if (PointerPosition != other.PointerPosition || PointerHeld != other.PointerHeld || ScrollDelta != Vector2.Zero || TypedCount > 0 ||
             other.TypedCount > 0 || SecondPointerHeld != other.SecondPointerHeld || SecondPointerPosition != other.SecondPointerPosition ||
             PadConnected != other.PadConnected || PadStick != other.PadStick) return true;
-        return Differ(Down, other.Down, Held, other.Held) || Differ(PadDown, other.PadDown, PadHeld, other.PadHeld);
-    }
-
-    /// <summary>A button that went down in either frame, or one held in one and not the other.</summary>
-    private static bool Differ(bool[] down, bool[] otherDown, bool[] held, bool[] otherHeld)
-    {
-        for (var i = 0; i < down.Length; i++)
-        {
-            if (down[i] || otherDown[i] || held[i] != otherHeld[i]) return true;
-        }
-        return false;
+        // A button that went down in either frame, or one held in one and not the other.
+        return AnyKeyDown || other.AnyKeyDown || AnyPadDown || other.AnyPadDown ||
+               !Held.AsSpan().SequenceEqual(other.Held) || !PadHeld.AsSpan().SequenceEqual(other.PadHeld);
     }
 
     internal void BeginFrame()
     {
         Array.Clear(Down);
         Array.Clear(PadDown);
+        AnyKeyDown = AnyPadDown = false;
         ScrollDelta = Vector2.Zero;
         TypedCount = 0;
     }

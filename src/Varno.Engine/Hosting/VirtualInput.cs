@@ -67,7 +67,7 @@ internal sealed class VirtualInput : IInputSource
         frame.SecondPointerHeld = SecondPointerHeld;
         foreach (var codePoint in _typed) frame.AddTyped(codePoint);
         _typed.Clear();
-        for (var key = Key.None + 1; key < Key.Count; key++) frame.SetKey(key, false, _held[(int)key]);
+        frame.SetHeldKeys(_held);
         foreach (var key in _pressed) frame.SetKey(key, true, true);
         _pressed.Clear();
         PollPad(frame);
@@ -77,8 +77,7 @@ internal sealed class VirtualInput : IInputSource
     {
         frame.PadConnected = PadConnected;
         frame.PadStick = PadConnected ? PadStick : Vector2.Zero;
-        for (var button = PadButton.None + 1; button < PadButton.Count; button++)
-            frame.SetPadButton(button, false, PadConnected && _padHeld[(int)button]);
+        frame.SetHeldPadButtons(_padHeld, PadConnected);
         if (PadConnected)
         {
             foreach (var button in _padPressed) frame.SetPadButton(button, true, true);

@@ -10,9 +10,15 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localEuler;
+    // The angles of a rotation set as a quaternion are worked out when first read: a turning tween sets one every frame and nobody reads them.
+    private bool _eulerKnown = true;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // The inverse of the world matrix, kept like it: a tween of a world position maps through it every frame.
+    private Matrix4x4 _worldInverse;
+    private bool _inverseKnown;
+    private bool _invertible;
 
     public Transform? parent { get; private set; }
 
@@ -38,9 +44,10 @@ public class Transform : Component
         get => _localRotation;
         set
         {
-            if (Quaternion.Normalize(value) == _localRotation) return;
-            _localRotation = Quaternion.Normalize(value);
-            _localEuler = EulerAngles.FromQuaternion(_localRotation);
+            var normalized = Quaternion.Normalize(value);
+            if (normalized == _localRotation) return;
+            _localRotation = normalized;
+            _eulerKnown = false;
             MarkDirty();
         }
     }
@@ -48,11 +55,20 @@ public class Transform : Component
     /// <summary>Degrees, applied around z, then x, then y.</summary>
     public Vector3 localEulerAngles
     {
-        get => _localEuler;
+        get
+        {
+            if (!_eulerKnown)
+            {
+                _localEuler = EulerAngles.FromQuaternion(_localRotation);
+                _eulerKnown = true;
+            }
+            return _localEuler;
+        }
         set
         {
-            if (value == _localEuler) return;
+            if (value == localEulerAngles) return;
             _localEuler = value;
+            _eulerKnown = true;
             _localRotation = EulerAngles.ToQuaternion(value);
             MarkDirty();
         }
@@ -99,7 +115,7 @@ public class Transform : Component
 
     public Vector3 eulerAngles
     {
-        get => parent is null ? _localEuler : EulerAngles.FromQuaternion(rotation);
+        get => parent is null ? localEulerAngles : EulerAngles.FromQuaternion(rotation);
         set => rotation = EulerAngles.ToQuaternion(value);
     }
 
@@ -107,8 +123,15 @@ public class Transform : Component
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 point) =>
-        Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? Vector3.Transform(point, inverse) : Vector3.Zero;
+    public Vector3 InverseTransformPoint(Vector3 point)
+    {
+        if (_worldDirty || !_inverseKnown)
+        {
+            _invertible = Matrix4x4.Invert(localToWorldMatrix, out _worldInverse);
+            _inverseKnown = true;
+        }
+        return _invertible ? Vector3.Transform(point, _worldInverse) : Vector3.Zero;
+    }
 
     /// <summary>Moves this object under another; with <paramref name="worldPositionStays"/> it keeps its place on screen.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
@@ -186,17 +209,23 @@ public class Transform : Component
         if (parent is not null) parent.Children[parent.Children.IndexOf(old)] = this;
         _localRotation = old._localRotation;
         _localEuler = old._localEuler;
+        _eulerKnown = old._eulerKnown;
         _localScale = old._localScale;
         localPosition = old.localPosition;
     }
 
+    /// <summary>Counts the changes made to this object's own place, turn, scale or rectangle, so a reader can tell that none came since it last looked.</summary>
+    internal int ChangeCount { get; private set; }
+
     /// <summary>Forgets the cached world matrix of this object and everything below it.</summary>
     protected internal void MarkDirty()
     {
+        ChangeCount++;
         Redraw.Ask();
         // A dirty parent implies dirty descendants: a child can only be cleaned through its parent.
         if (_worldDirty) return;
         _worldDirty = true;
+        _inverseKnown = false;
         for (var i = 0; i < Children.Count; i++) Children[i].MarkDirty();
     }
 

@@ -5,26 +5,24 @@ namespace Varno.Engine.Storage;
 
 /// <summary>
 /// Replaces a file so that a crash or power cut leaves either the old or the new content, never a torn file:
-/// the text goes to a temporary file beside the target (never through a link planted there), is flushed to the
+/// the bytes go to a temporary file beside the target (never through a link planted there), are flushed to the
 /// disk, then renamed over the target, and the folder itself is flushed so the rename survives a power cut too.
 /// </summary>
 public static class AtomicFile
 {
     private const string TempSuffix = ".tmp";
 
-    public static void WriteAllText(string path, string text)
-    {
-        var tempPath = WriteTemp(path, text);
-        Commit(tempPath, path);
-    }
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Commit(WriteTemp(path, bytes), path);
 
     /// <summary>The temporary file that a write of <paramref name="path"/> goes through.</summary>
     public static string TempPathFor(string path) => path + TempSuffix;
 
-    internal static string WriteTemp(string path, string text)
+    internal static string WriteTemp(string path, string text) => WriteTemp(path, new UTF8Encoding(false).GetBytes(text));
+
+    internal static string WriteTemp(string path, ReadOnlySpan<byte> bytes)
     {
         var tempPath = TempPathFor(path);
-        NoFollowFile.WriteAllBytes(tempPath, new UTF8Encoding(false).GetBytes(text));
+        NoFollowFile.WriteAllBytes(tempPath, bytes);
         return tempPath;
     }
 

@@ -1,11 +1,14 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using Microsoft.Win32.SafeHandles;
 
 namespace Varno.Engine.Storage;
 
 /// <summary>
 /// The few Linux system calls that .NET's file API does not offer: opening without following a symbolic link,
-/// a non-blocking exclusive lock whose refusal can be told apart from other failures, and flushing a folder.
+/// a non-blocking exclusive lock whose refusal can be told apart from other failures, and flushing a folder; and
+/// the plain calls of a file replaced again and again, taking paths encoded once, so that they allocate nothing.
+/// The Try forms return 0 or the system's error number.
 /// </summary>
 internal static class LinuxFiles
 {
@@ -19,6 +22,8 @@ internal static class LinuxFiles
     private const int LOCK_EX = 2;
     private const int LOCK_NB = 4;
     private const int EWOULDBLOCK = 11;
+    private const int EINTR = 4;
+    private const int FileMode644 = 0x1A4;
 
     // The two flags whose values differ between the 64-bit ARM and the x86 ABIs.
     private static readonly bool IsArm = RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64;
@@ -68,7 +73,51 @@ internal static class LinuxFiles
         }
     }
 
-    private static IOException ErrorFor(string path, int errno)
+    /// <summary>The path as the system takes it, UTF-8 ending in a zero byte; made once, it is passed without copying.</summary>
+    public static byte[] NativePath(string path)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(path) + 1];
+        Encoding.UTF8.GetBytes(path, bytes);
+        return bytes;
+    }
+
+    /// <summary>Creates or empties the file for writing; a symbolic link in its place fails with ELOOP.</summary>
+    public static int TryOpenReplacing(byte[] path, out int fd)
+    {
+        fd = open(path, O_WRONLY | O_CREAT | O_TRUNC | O_NOFOLLOW | O_CLOEXEC, FileMode644);
+        return fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+    }
+
+    public static int TryOpenDirectory(byte[] path, out int fd)
+    {
+        fd = open(path, O_RDONLY | O_DIRECTORY | O_CLOEXEC, 0);
+        return fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+    }
+
+    public static int TryWriteAll(int fd, ReadOnlySpan<byte> bytes)
+    {
+        while (!bytes.IsEmpty)
+        {
+            var written = write(fd, ref MemoryMarshal.GetReference(bytes), bytes.Length);
+            if (written < 0)
+            {
+                var errno = Marshal.GetLastPInvokeError();
+                if (errno == EINTR) continue;
+                return errno;
+            }
+            bytes = bytes[(int)written..];
+        }
+        return 0;
+    }
+
+    public static int TryFlush(int fd) => fsync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
+
+    public static void Close(int fd) => close(fd);
+
+    /// <summary>Replaces <paramref name="to"/> in one step; a link at <paramref name="to"/> is replaced, never followed.</summary>
+    public static int TryRename(byte[] from, byte[] to) => rename(from, to) == 0 ? 0 : Marshal.GetLastPInvokeError();
+
+    public static IOException ErrorFor(string path, int errno)
     {
         var reason = Marshal.GetPInvokeErrorMessage(errno);
         return new IOException($"{path}: {reason}", errno);
@@ -76,6 +125,15 @@ internal static class LinuxFiles
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open(string path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open(byte[] path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern nint write(int fd, ref byte buffer, nint count);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int rename(byte[] from, byte[] to);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int flock(int fd, int operation);

@@ -14,10 +14,16 @@ public static class Preferences
 {
     public const string FileName = "prefs.json";
 
-    private static readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+    /// <summary>Kept in the file's key order, so writing them needs no sorting.</summary>
+    private static readonly SortedList<string, StoredValue> Values = new(StringComparer.Ordinal);
     private static readonly List<KeyValuePair<string, string>> OtherSections = new();
+    private static readonly PreferencesEncoder Encoder = new();
     private static string? _filePath;
+    private static PreferencesFileWriter? _writer;
     private static bool _saveFailing;
+
+    /// <summary>Something in memory differs from what the file holds (or the file was not read whole), so a save writes.</summary>
+    private static bool _unsaved;
 
     static Preferences() => StaticState.Register(() =>
     {
@@ -48,6 +54,8 @@ public static class Preferences
         if (PreferencesFile.Load(path, out var content))
         {
             _filePath = path;
+            _writer = new PreferencesFileWriter(path);
+            _unsaved = content is null || content.Problems.Count > 0;
             if (content is null) return;
             foreach (var (key, value) in content.Values) Values[key] = value;
             OtherSections.AddRange(content.OtherSections);
@@ -58,18 +66,24 @@ public static class Preferences
     public static void Close()
     {
         _filePath = null;
+        _writer?.Dispose();
+        _writer = null;
         _saveFailing = false;
+        _unsaved = false;
         Values.Clear();
         OtherSections.Clear();
     }
 
-    public static int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, StoredKind.Int, out var stored) ? stored.Int : defaultValue;
 
-    public static float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, StoredKind.Float, out var stored) ? stored.Float : defaultValue;
 
-    public static string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") =>
+        TryGet(key, StoredKind.String, out var stored) ? stored.Text : defaultValue;
 
-    public static void SetInt(string key, int value) => Set(key, value);
+    public static void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
     /// <summary>NaN and infinities have no place in the file, so they are refused with a warning and the old value stays.</summary>
     public static void SetFloat(string key, float value)
@@ -79,13 +93,13 @@ public static class Preferences
             Log.Warning($"Preferences: refused {value.ToString(CultureInfo.InvariantCulture)} for float key \"{key}\"; only finite values are stored");
             return;
         }
-        Set(key, value);
+        Set(key, StoredValue.Of(value));
     }
 
     public static void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Set(key, value);
+        Set(key, StoredValue.Of(value));
     }
 
     public static bool HasKey(string key)
@@ -97,23 +111,27 @@ public static class Preferences
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Values.Remove(key);
+        if (Values.Remove(key)) _unsaved = true;
     }
 
-    public static void DeleteAll() => Values.Clear();
+    public static void DeleteAll()
+    {
+        if (Values.Count > 0) _unsaved = true;
+        Values.Clear();
+    }
 
     /// <summary>
-    /// Writes every value to prefs.json crash-safe. A save the disk refuses keeps the values in memory, is logged
-    /// with the path and the reason when the failures begin, raises <see cref="SaveFailed"/>, and is tried again
-    /// in full at the next save.
+    /// Writes every value to prefs.json crash-safe; when nothing changed since the last save that worked, the file
+    /// already holds these very values and nothing is written. A save the disk refuses keeps the values in memory,
+    /// is logged with the path and the reason when the failures begin, raises <see cref="SaveFailed"/>, and is
+    /// tried again in full at the next save.
     /// </summary>
     public static void Save()
     {
-        if (_filePath is null) return;
+        if (_filePath is null || _writer is null || !_unsaved) return;
         try
         {
-            PreferencesFile.MoveAsideDirectory(_filePath);
-            AtomicFile.WriteAllText(_filePath, PreferencesFormat.Serialize(Values, OtherSections));
+            _writer.Write(Encoder.Encode(Values, OtherSections));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -122,32 +140,30 @@ public static class Preferences
             SaveFailed?.Invoke(_filePath, e.Message);
             return;
         }
+        _unsaved = false;
         if (!_saveFailing) return;
         _saveFailing = false;
         Log.Info($"Preferences: saved {_filePath} again");
     }
 
-    private static T Get<T>(string key, T defaultValue)
+    private static bool TryGet(string key, StoredKind kind, out StoredValue stored)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!Values.TryGetValue(key, out var stored)) return defaultValue;
-        if (stored is T typed) return typed;
-        Log.Warning($"Preferences: key \"{key}\" holds a {TypeName(stored)}, not a {TypeName(defaultValue!)}; using the default");
-        return defaultValue;
+        if (!Values.TryGetValue(key, out stored)) return false;
+        if (stored.Kind == kind) return true;
+        Log.Warning($"Preferences: key \"{key}\" holds a {stored.TypeName}, not a {StoredValue.NameOf(kind)}; using the default");
+        return false;
     }
 
-    private static void Set(string key, object value)
+    private static void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Values[key] = value;
+        var index = Values.IndexOfKey(key);
+        if (index >= 0 && Values.GetValueAtIndex(index).Equals(value)) return;
+        if (index >= 0) Values.SetValueAtIndex(index, value);
+        else Values.Add(key, value);
+        _unsaved = true;
     }
-
-    private static string TypeName(object value) => value switch
-    {
-        int => "int",
-        float => "float",
-        _ => "string",
-    };
 
     /// <summary>A temporary file left by a save that never reached its rename; the previous prefs.json is still whole.</summary>
     private static void RemoveInterruptedSave(string path)

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -41,32 +40,35 @@ internal static class PreferencesFormat
         }
     }
 
-    public static string Serialize(IReadOnlyDictionary<string, object> values, IReadOnlyList<KeyValuePair<string, string>> otherSections)
+    /// <summary>Writes the values, each section in ordinal key order, then the sections of other versions as they came.</summary>
+    public static void Write(Utf8JsonWriter writer, SortedList<string, StoredValue> values, IReadOnlyList<KeyValuePair<string, string>> otherSections)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        writer.WriteStartObject();
+        WriteSection(writer, IntsSection, StoredKind.Int, values);
+        WriteSection(writer, FloatsSection, StoredKind.Float, values);
+        WriteSection(writer, StringsSection, StoredKind.String, values);
+        for (var i = 0; i < otherSections.Count; i++)
         {
-            writer.WriteStartObject();
-            WriteSection<int>(writer, IntsSection, values, (w, v) => w.WriteNumberValue(v));
-            WriteSection<float>(writer, FloatsSection, values, (w, v) => w.WriteNumberValue(v));
-            WriteSection<string>(writer, StringsSection, values, (w, v) => w.WriteStringValue(v));
-            foreach (var (name, rawJson) in otherSections)
-            {
-                writer.WritePropertyName(name);
-                writer.WriteRawValue(rawJson, skipInputValidation: true);
-            }
-            writer.WriteEndObject();
+            writer.WritePropertyName(otherSections[i].Key);
+            writer.WriteRawValue(otherSections[i].Value, skipInputValidation: true);
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        writer.WriteEndObject();
     }
 
-    private static void WriteSection<T>(Utf8JsonWriter writer, string section, IReadOnlyDictionary<string, object> values, Action<Utf8JsonWriter, T> writeValue)
+    private static void WriteSection(Utf8JsonWriter writer, string section, StoredKind kind, SortedList<string, StoredValue> values)
     {
         writer.WriteStartObject(section);
-        foreach (var (key, value) in values.Where(pair => pair.Value is T).OrderBy(pair => pair.Key, StringComparer.Ordinal))
+        for (var i = 0; i < values.Count; i++)
         {
-            writer.WritePropertyName(key);
-            writeValue(writer, (T)value);
+            var value = values.GetValueAtIndex(i);
+            if (value.Kind != kind) continue;
+            writer.WritePropertyName(values.GetKeyAtIndex(i));
+            switch (kind)
+            {
+                case StoredKind.Int: writer.WriteNumberValue(value.Int); break;
+                case StoredKind.Float: writer.WriteNumberValue(value.Float); break;
+                default: writer.WriteStringValue(value.Text); break;
+            }
         }
         writer.WriteEndObject();
     }
@@ -77,7 +79,7 @@ internal static class PreferencesFormat
         var content = new PreferencesContent();
         foreach (var section in root.EnumerateObject())
         {
-            Func<JsonElement, object?>? readValue = section.Name switch
+            Func<JsonElement, StoredValue?>? readValue = section.Name switch
             {
                 IntsSection => ReadInt,
                 FloatsSection => ReadFloat,
@@ -100,7 +102,7 @@ internal static class PreferencesFormat
         content.OtherSections.Add(new(section.Name, section.Value.GetRawText()));
     }
 
-    private static void ReadSection(JsonProperty section, Func<JsonElement, object?> readValue, PreferencesContent content)
+    private static void ReadSection(JsonProperty section, Func<JsonElement, StoredValue?> readValue, PreferencesContent content)
     {
         if (section.Value.ValueKind != JsonValueKind.Object)
         {
@@ -112,7 +114,7 @@ internal static class PreferencesFormat
             var value = readValue(entry.Value);
             if (value is null)
                 content.Problems.Add($"the key \"{entry.Name}\" in \"{section.Name}\" holds {Shorten(entry.Value.GetRawText())}, not {Expected(section.Name)}; it is dropped");
-            else if (!content.Values.TryAdd(entry.Name, value))
+            else if (!content.Values.TryAdd(entry.Name, value.Value))
                 content.Problems.Add($"the key \"{entry.Name}\" appears twice; the value in \"{section.Name}\" is dropped");
         }
     }
@@ -125,20 +127,20 @@ internal static class PreferencesFormat
     };
 
     /// <summary>A whole number written with a fraction part or an exponent (2.0, 1e3) is still the number it names.</summary>
-    private static object? ReadInt(JsonElement element)
+    private static StoredValue? ReadInt(JsonElement element)
     {
         if (element.ValueKind != JsonValueKind.Number) return null;
-        if (element.TryGetInt32(out var value)) return value;
+        if (element.TryGetInt32(out var value)) return StoredValue.Of(value);
         return element.TryGetDouble(out var number) && number == Math.Floor(number) && number is >= int.MinValue and <= int.MaxValue
-            ? (int)number
+            ? StoredValue.Of((int)number)
             : null;
     }
 
-    private static object? ReadFloat(JsonElement element) =>
-        element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var value) && float.IsFinite(value) ? value : null;
+    private static StoredValue? ReadFloat(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var value) && float.IsFinite(value) ? StoredValue.Of(value) : null;
 
-    private static object? ReadString(JsonElement element) =>
-        element.ValueKind == JsonValueKind.String ? element.GetString() : null;
+    private static StoredValue? ReadString(JsonElement element) =>
+        element.ValueKind == JsonValueKind.String ? StoredValue.Of(element.GetString()!) : null;
 
     private static string Shorten(string rawJson) => rawJson.Length <= 40 ? rawJson : rawJson[..40] + "…";
 }

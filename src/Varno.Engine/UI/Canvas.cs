@@ -30,6 +30,9 @@ public sealed class Canvas : Behaviour
     private CanvasScaler? _scaler;
     private bool _scalerKnown;
 
+    // The view the rectangle was last placed for, and its change count just after.
+    private (Vector2 Size, Vector3 Centre, float Scale, RectTransform? Rect, int Changes) _placed;
+
     static Canvas() => StaticState.Register(Enabled.Clear);
 
     /// <summary>The camera drawing the canvas; the canvas moves over its view at once when it is set.</summary>
@@ -148,6 +151,15 @@ public sealed class Canvas : Behaviour
     private void Place(Vector2 size, Vector3 centre, float scale)
     {
         var rect = rectTransform;
+        // A root rectangle nobody changed since it was placed for the same view still stands as placed.
+        var placed = (size, centre, scale, rect, rect.ChangeCount);
+        if (rect.parent is null && placed == _placed) return;
+        PlaceRect(rect, size, centre, scale);
+        _placed = (size, centre, scale, rect, rect.ChangeCount);
+    }
+
+    private static void PlaceRect(RectTransform rect, Vector2 size, Vector3 centre, float scale)
+    {
         if (rect.anchorMin != Vector2.Zero) rect.anchorMin = Vector2.Zero;
         if (rect.anchorMax != Vector2.Zero) rect.anchorMax = Vector2.Zero;
         if (rect.pivot != new Vector2(0.5f, 0.5f)) rect.pivot = new Vector2(0.5f, 0.5f);

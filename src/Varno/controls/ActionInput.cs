@@ -96,13 +96,19 @@ public static class ActionInput
         if (_readFrame == Time.frameCount) return;
         _readFrame = Time.frameCount;
         Array.Clear(Actions);
+        // Most frames press no key: every one of them reads every action, so those skip the key map.
+        if (Input.anyKeyboardKeyDown) ReadKeys();
+        ReadPad();
+        _any = Array.IndexOf(Actions, true) >= 0;
+    }
+
+    private static void ReadKeys()
+    {
         foreach (var (key, action) in KeyMap)
         {
             if (Input.GetKeyDown(key)) Actions[(int)action] = true;
         }
         if (Input.GetKeyDown(Key.Tab)) Actions[(int)(ShiftHeld() ? GameAction.FocusPrevious : GameAction.FocusNext)] = true;
-        ReadPad();
-        _any = Array.IndexOf(Actions, true) >= 0;
     }
 
     private static void ReadPad()

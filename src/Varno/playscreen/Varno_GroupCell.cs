@@ -72,6 +72,8 @@ public sealed class Varno_GroupCell : Behaviour, IPointerDownHandler, IBeginDrag
 
     public List<Varno_Cell> GetCells() => new(_cells);
 
+    public int CellCount => _cells.Count;
+
     public List<Color> GetColors()
     {
         var colors = new List<Color>(_cells.Count);

@@ -10,12 +10,12 @@ public sealed class AtomicFileTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void WriteAllTextReplacesTheFileAndLeavesNoTemporaryFile()
+    public void WriteAllBytesReplacesTheFileAndLeavesNoTemporaryFile()
     {
         var path = _folder.File("data.json");
         File.WriteAllText(path, new string('x', 1000));
 
-        AtomicFile.WriteAllText(path, "€ short");
+        AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes("€ short"));
 
         Assert.Equal(Encoding.UTF8.GetBytes("€ short"), File.ReadAllBytes(path));
         Assert.Equal([path], Directory.GetFiles(_folder.path));

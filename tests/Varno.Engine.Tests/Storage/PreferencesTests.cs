@@ -412,6 +412,56 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ASaveOfChangedValuesAllocatesNothingOnceTheStoreIsWarm()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\":{\"coins\":1},\"future\":{\"x\":[1,2]}}");
+        Preferences.Open(_folder.path);
+        Preferences.SetString("skin", "dark \"night\" ä");
+        Preferences.SetFloat("volume", 0.5f);
+        for (var i = 0; i < 20; i++) SaveRound(i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 20; i < 220; i++) SaveRound(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Reopen();
+        Assert.Equal(219, Preferences.GetInt("best"));
+        Assert.Equal(0.5f + 219 / 1024f, Preferences.GetFloat("volume"));
+        Assert.Equal("dark \"night\" ä", Preferences.GetString("skin"));
+        Assert.Empty(_log.Entries);
+
+        static void SaveRound(int i)
+        {
+            Preferences.SetInt("best", i);
+            Preferences.Save();
+            Preferences.SetFloat("volume", 0.5f + i / 1024f);
+            Preferences.Save();
+            Preferences.Save();
+        }
+    }
+
+    [Fact]
+    public void ASaveThatChangesNothingLeavesTheFileAlone()
+    {
+        Preferences.Open(_folder.path);
+        Preferences.SetInt("best", 7);
+        Preferences.Save();
+        var written = File.GetLastWriteTimeUtc(PrefsPath);
+        File.SetLastWriteTimeUtc(PrefsPath, written.AddHours(-1));
+
+        Preferences.SetInt("best", 7);
+        Preferences.Save();
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(PrefsPath));
+
+        Preferences.SetInt("best", 8);
+        Preferences.SetInt("best", 7);
+        Preferences.Save();
+        Reopen();
+        Assert.Equal(7, Preferences.GetInt("best"));
+    }
+
+    [Fact]
     public void BeforeOpenTheStoreLivesInMemoryAndSaveWritesNothing()
     {
         Preferences.SetInt("coins", 3);

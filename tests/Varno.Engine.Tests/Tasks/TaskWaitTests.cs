@@ -78,6 +78,31 @@ public sealed class TaskWaitTests : EngineTest
     }
 
     [Fact]
+    public void OneWaitYieldedAgainWithANewTimeWaitsTheTimeItHoldsWhenYielded()
+    {
+        var wait = new WaitForSeconds(0.5f);
+        _host.StartTask(Steps());
+
+        IEnumerator Steps()
+        {
+            yield return wait;
+            Journal.Add($"first in frame {Time.frameCount}");
+            wait.Seconds = 0.25f;
+            yield return wait;
+            Journal.Add($"second in frame {Time.frameCount}");
+            wait.Seconds = -3f;
+            yield return wait;
+            Journal.Add($"third in frame {Time.frameCount}");
+        }
+
+        // Setting it while the task waits changes nothing for that wait.
+        wait.Seconds = 10f;
+        Frames(60);
+
+        Assert.Equal(["first in frame 30", "second in frame 45", "third in frame 46"], Journal.Entries);
+    }
+
+    [Fact]
     public void WaitingForTheEndOfTheFrameResumesAfterDrawingEveryFrame()
     {
         _host.StartTask(EndOfFrames());

@@ -44,6 +44,23 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void ACanvasMovedOrResizedByHandCoversTheScreenAgainByTheNextFrame()
+    {
+        using var ui = UiScene.Start(540, 960);
+        var badge = AddCornerBadge(ui);
+        var before = RectTransformUtility.GetScreenRect(badge);
+
+        ui.Root.sizeDelta = new Vector2(10, 10);
+        ui.Root.localPosition += new Vector3(3, 4, 0);
+        ui.Root.localScale = Vector3.One;
+        ui.Host.Frame();
+
+        var after = RectTransformUtility.GetScreenRect(badge);
+        AssertClose(before.min, after.min, 0.02f);
+        AssertClose(before.max, after.max, 0.02f);
+    }
+
+    [Fact]
     public void InterfaceWorldPositionsAreCameraWorldUnits()
     {
         using var ui = UiScene.Start(540, 960);

@@ -139,4 +139,30 @@ public sealed class StorageManagerTests : ProgressTest
         Assert.False(StorageManager.Exist("Probe_B"));
         Assert.Equal(5, StorageManager.LoadInt("Probe_A", 5));
     }
+
+    [Fact]
+    public void ANewBestScoreCoinsAFlagAndAVolumeAreStoredWithoutAllocating()
+    {
+        var mode = new Varno_GameMode(Varno_GameModeId.Classic);
+        for (var i = 0; i < 20; i++) SaveRound(mode);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) SaveRound(mode);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Restart();
+        Assert.Equal(220 * 3, new Varno_GameMode(Varno_GameModeId.Classic).BestScore);
+        Assert.Equal(220 % 2 == 0, StorageManager.LoadBool("Model_Share", true));
+        Assert.Equal(2.2f, StorageManager.LoadFloat("Sound_Volume", 0.6f), 3);
+        Assert.Equal(220, CoinManager.Instance.Coin);
+
+        static void SaveRound(Varno_GameMode mode)
+        {
+            mode.AddScore(3);
+            CoinManager.Instance.Add(1);
+            StorageManager.Save("Model_Share", !StorageManager.LoadBool("Model_Share", true));
+            StorageManager.Save("Sound_Volume", StorageManager.LoadFloat("Sound_Volume", 0f) + 0.01f);
+        }
+    }
 }

@@ -27,7 +27,7 @@ namespace Varno.Core.Game;
 // The board view's start hook gives the places their coordinates before this controller's puts pieces and cells
 // on them; the frame hook runs before the popup manager's, so the back key that closes a popup does not reopen one.
 [ExecutionOrder(-50)]
-public class Varno_Game : BaseView
+public partial class Varno_Game : BaseView
 {
     public const int BOOM_VALUE = Varno_Matrix.BOOM_VALUE;
     public const int MAX_VALUE = Varno_Matrix.MAX_VALUE;
@@ -43,6 +43,9 @@ public class Varno_Game : BaseView
     private const string TUTORIAL_END_MESSAGE = "Enjoy Game :)";
 
     private readonly int[] _values = [1, 2, 3, 4, 5, 6, 7];
+    private readonly List<int> _candidates = new(7);
+    private readonly int[] _oneValue = new int[1];
+    private readonly int[] _twoValues = new int[2];
     private readonly List<Varno_DestroyCell> _destroyCells = new();
     private readonly List<Varno_Place> _selectPlaces = new();
     private readonly Action<Varno_GroupCell> _onBeginDrag;
@@ -193,15 +196,41 @@ public class Varno_Game : BaseView
     /// <summary>Distinct values for a new piece, drawn from 1 to the highest unlocked value, higher ones rarer.</summary>
     public int[] GetValues(int number)
     {
-        var candidates = new List<int>(_values.Length);
+        var values = new int[number];
+        DrawValues(values);
+        return values;
+    }
+
+    /// <summary>One value drawn as <see cref="GetValues"/> draws them, without an array of its own.</summary>
+    protected int GetValue()
+    {
+        DrawValues(_oneValue);
+        return _oneValue[0];
+    }
+
+    private void DrawValues(int[] into)
+    {
+        var candidates = _candidates;
+        candidates.Clear();
         for (var i = 0; i < _currentValue; i++)
         {
             var value = _values[i];
             if (IsOffered(value)) candidates.Add(value);
         }
         GameUtils.Shuffle(candidates);
-        var values = new int[number];
-        for (var i = 0; i < number; i++) values[i] = candidates[i];
+        for (var i = 0; i < into.Length; i++) into[i] = candidates[i];
+    }
+
+    /// <summary>The values of the next piece in an array kept for pieces of that size; the piece copies them out.</summary>
+    private int[] PieceValues(int number)
+    {
+        var values = number switch
+        {
+            1 => _oneValue,
+            2 => _twoValues,
+            _ => new int[number],
+        };
+        DrawValues(values);
         return values;
     }
 
@@ -341,7 +370,7 @@ public class Varno_Game : BaseView
     /// <summary>Draws the next waiting piece.</summary>
     protected void AddNewCell()
     {
-        _currentGroupCell = CreateVarnoGroupCell(GetValues(GetNumberCell()));
+        _currentGroupCell = CreateVarnoGroupCell(PieceValues(GetNumberCell()));
         UpdateCellPlace();
     }
 
@@ -411,7 +440,11 @@ public class Varno_Game : BaseView
             Log.Warning($"Varno_Game: no place at {point}; the game's own move is skipped");
             return;
         }
-        AddCell([view.CreateCell(value)], [place], false);
+        var cells = Rent(_spareCellLists);
+        cells.Add(view.CreateCell(value));
+        var places = Rent(_sparePlaceLists);
+        places.Add(place);
+        AddCell(cells, places, false);
     }
 
     protected void OnScore(int score) => ScoreHandler?.Invoke(score);
@@ -501,7 +534,7 @@ public class Varno_Game : BaseView
     private void UpdateCellPlace()
     {
         if (!_varnoCellPlace.IsAlive() || !_currentGroupCell.IsAlive()) return;
-        if (_currentGroupCell.GetCells().Count == 1) _varnoCellPlace.Hide();
+        if (_currentGroupCell.CellCount == 1) _varnoCellPlace.Hide();
         else _varnoCellPlace.Show();
     }
 
@@ -557,8 +590,10 @@ public class Varno_Game : BaseView
 
     private void LandPiece(Varno_GroupCell piece)
     {
-        var cells = new List<Varno_Cell>(_selectCells!);
-        var places = new List<Varno_Place>(_selectPlaces);
+        var cells = Rent(_spareCellLists);
+        cells.AddRange(_selectCells!);
+        var places = Rent(_sparePlaceLists);
+        places.AddRange(_selectPlaces);
         _currentGroupCell = null;
         ClearSelection();
         piece.Dispose();
@@ -617,62 +652,13 @@ public class Varno_Game : BaseView
         }
         _comboTime = 0;
         _sumComboScore = 0;
-        StartTask(ThreadAddCell(cells, places, true, user));
+        StartTask(RentPass(cells, places, true, user));
     }
 
     private void AddValue(Varno_Place place, Varno_Cell cell)
     {
         Varno_GroupView.Instance.AddCell(cell, place);
         Matrix.SetValue(place.PointData, cell.Value);
-    }
-
-    /// <summary>One pass of a turn: placement, merge search, the chained pass, booms, and in the root pass the finish.</summary>
-    private IEnumerator ThreadAddCell(List<Varno_Cell> cells, List<Varno_Place> places, bool isRoot, bool isUser)
-    {
-        PlaceCells(cells, places, isRoot);
-        if (isRoot)
-        {
-            yield return NextFrame;
-        }
-        else
-        {
-            _comboTime++;
-            yield return AnimationNormal;
-        }
-
-        var listCellNews = Rent(_spareValueLists);
-        var listPlaceNews = Rent(_sparePlaceLists);
-        var wait = MergeGroups(cells, listCellNews, listPlaceNews);
-        if (listCellNews.Count > 0)
-        {
-            yield return new WaitForSeconds(wait);
-            var view = Varno_GroupView.Instance;
-            var news = Rent(_spareCellLists);
-            foreach (var value in listCellNews) news.Add(view.CreateCell(value));
-            yield return ThreadAddCell(news, listPlaceNews, false, isUser);
-            GiveBack(_spareCellLists, news);
-            // Every boom cell is cleared, one after the other, so connected boom cells never stay to merge further.
-            while (HandlerBoom())
-            {
-                GameSound.Play(SoundId.BOOM, 0, false);
-                yield return AnimationNormal;
-            }
-        }
-
-        GiveBack(_spareValueLists, listCellNews);
-        GiveBack(_sparePlaceLists, listPlaceNews);
-        if (!isRoot) yield break;
-        _numberPointEmpty = Matrix.GetNumberPointEmptyNear();
-        if (_comboTime >= 2)
-        {
-            Varno_EffectManager.Instance.ShowComboEffect(_comboTime);
-            GameSound.Play(SoundId.COMBO, 0, false);
-            AddScore(_sumComboScore);
-            yield return AnimationNormal;
-        }
-        if (_numberPointEmpty == 0) EndGame();
-        else if (_tutorial) NextTutorial();
-        else OnEndTurn(isUser);
     }
 
     private void PlaceCells(List<Varno_Cell> cells, List<Varno_Place> places, bool isRoot)

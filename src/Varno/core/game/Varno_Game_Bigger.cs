@@ -58,7 +58,7 @@ public sealed class Varno_Game_Bigger : Varno_Game
         var empties = Matrix.FindAllEmpty();
         if (empties.Count == 0) return;
         _nexPoint = empties[Rng.Range(0, empties.Count)];
-        _nextValue = GetValues(1)[0];
+        _nextValue = GetValue();
         var place = Varno_GroupView.Instance.FindPlaceByPoint(_nexPoint);
         if (place is null)
         {

@@ -126,7 +126,7 @@ public sealed class Varno_Game_Boom : Varno_Game
     {
         var empties = Matrix.FindAllEmpty();
         if (empties.Count <= START_CELLS_MIN_ROOM) return;
-        var value = GetValues(1)[0];
+        var value = GetValue();
         var point = empties[Rng.Range(0, empties.Count)];
         AddValue(point, value);
     }

@@ -274,4 +274,40 @@ public sealed class TransformTests : EngineTest
         Assert.Same(rect, parent.gameObject.transform);
         AssertClose(new Vector3(1, 5, 0), child.position);
     }
+
+    [Fact]
+    public void MappingIntoAnObjectFollowsEveryLaterMoveOfItOrItsParents()
+    {
+        var parent = Create("Parent");
+        var child = Create("Child", parent);
+        child.localPosition = new Vector3(1, 0, 0);
+        AssertClose(new Vector3(2, 3, 0), child.InverseTransformPoint(new Vector3(3, 3, 0)));
+
+        parent.localPosition = new Vector3(0, 5, 0);
+        AssertClose(new Vector3(2, -2, 0), child.InverseTransformPoint(new Vector3(3, 3, 0)));
+
+        parent.localScale = new Vector3(2, 2, 2);
+        child.localRotation = EulerAngles.ToQuaternion(new Vector3(0, 0, 90));
+        AssertClose(new Vector3(4, 0, 0), child.InverseTransformPoint(new Vector3(2, 13, 0)));
+
+        child.localScale = Vector3.Zero;
+        Assert.Equal(Vector3.Zero, child.InverseTransformPoint(new Vector3(2, 13, 0)));
+        child.localScale = Vector3.One;
+        AssertClose(new Vector3(4, 0, 0), child.InverseTransformPoint(new Vector3(2, 13, 0)));
+    }
+
+    [Fact]
+    public void AnglesFollowTheLastRotationSetEitherWay()
+    {
+        var t = Create("Turned");
+        t.localEulerAngles = new Vector3(0, 0, 450);
+        t.localRotation = EulerAngles.ToQuaternion(new Vector3(0, 0, 30));
+        Assert.Equal(30f, t.localEulerAngles.Z, 1e-3f);
+        Assert.Equal(30f, t.eulerAngles.Z, 1e-3f);
+
+        t.localEulerAngles = new Vector3(0, 0, 400);
+        Assert.Equal(400f, t.localEulerAngles.Z);
+        t.rotation = EulerAngles.ToQuaternion(new Vector3(0, 0, 60));
+        Assert.Equal(60f, t.localEulerAngles.Z, 1e-3f);
+    }
 }
