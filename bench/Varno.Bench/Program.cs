@@ -15,6 +15,7 @@ public static class Program
         ["play"] = (WindowPlayHarness.Run, "the Classic play screen in the real window while dragging and animating, beside the bare loop"),
         ["list"] = (ListScrollHarness.Run, "scroll a 1,000-entry virtualised list and print the bytes allocated per frame beside it standing still"),
         ["moments"] = (MomentReview.Run, "play one scripted moment of the play screen in the window and save screenshots (moments NAME OUTDIR)"),
+        ["saves"] = (SaveCostHarness.Run, "what a new best score's save costs the game's thread, beside the time until it is on the disk ([SAVES])"),
         ["frames"] = (FrameCostHarness.Run, "print the engine's frame cost in a busy headless scene"),
         ["window"] = (WindowFrameHarness.Run, "compare our frame in the real window with a bare Raylib loop (--frames N, --screenshot FILE)"),
         ["monkey"] = (MonkeyHarness.Run, "random events on the real game until a fault or the count (--events N, --seed S)"),

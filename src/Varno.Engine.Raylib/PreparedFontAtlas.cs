@@ -11,10 +11,10 @@ namespace Varno.Engine.Raylib;
 
 /// <summary>
 /// The CPU half of a font atlas: Raylib's TrueType rasteriser draws every glyph at a large size and packs them
-/// into one picture, premultiplied here and with its smaller copies for small text, with each glyph's place worked
-/// out in font units. Text is white, so a pixel is two bytes, its grey and its coverage (the window shows the grey
-/// as all three colours), half of what full colour would cost in memory, on disk and in the GPU. Nothing here
-/// needs the window, so it can be made on another thread while the window opens.
+/// into one picture, with its smaller copies for small text, with each glyph's place worked out in font units.
+/// Text is white, so a pixel is one byte, its coverage, which the window reads as premultiplied white (see
+/// <see cref="CoverageTexture"/>): a quarter of what full colour would cost in memory, on disk and in the GPU.
+/// Nothing here needs the window, so it can be made on another thread while the window opens.
 /// </summary>
 internal sealed class PreparedFontAtlas
 {
@@ -24,7 +24,7 @@ internal sealed class PreparedFontAtlas
     private const string CacheKind = "font-atlas";
     private const int GlyphBytes = 4 + 8 * 4 + 1;
     private const int HeaderBytes = 16;
-    private const int BytesPerPixel = 2;
+    private const int BytesPerPixel = 1;
 
     private readonly int _width;
     private readonly int _height;
@@ -83,7 +83,7 @@ internal sealed class PreparedFontAtlas
             ImageFormat(&picture, PixelFormat.UncompressedGrayAlpha);
             var places = Places(font, glyphs, recs, wanted.Length, picture);
             var levels = LevelCount(picture.Width, picture.Height);
-            var pixels = WithMipmaps(new ReadOnlySpan<byte>(picture.Data, picture.Width * picture.Height * BytesPerPixel), picture.Width, picture.Height, levels);
+            var pixels = WithMipmaps(new ReadOnlySpan<byte>(picture.Data, picture.Width * picture.Height * 2), picture.Width, picture.Height, levels);
             return new PreparedFontAtlas(picture.Width, picture.Height, levels, pixels, places);
         }
         finally
@@ -95,20 +95,9 @@ internal sealed class PreparedFontAtlas
     }
 
     /// <summary>Turns the picture into a texture with mipmaps, filtered between them so small text stays smooth; the picture itself is let go.</summary>
-    public unsafe Texture2D Upload()
+    public Texture2D Upload()
     {
-        Texture2D texture;
-        using (var pinned = _pixels.Pin())
-        {
-            texture = LoadTextureFromImage(new Image
-            {
-                Data = pinned.Pointer,
-                Width = _width,
-                Height = _height,
-                Mipmaps = _levels,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            });
-        }
+        var texture = CoverageTexture.Upload(_pixels.Span, _width, _height, _levels);
         _pixels = default;
         SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
@@ -178,13 +167,13 @@ internal sealed class PreparedFontAtlas
     }
 
     /// <summary>
-    /// The glyphs' coverage, premultiplied (grey equal to coverage), followed by each smaller copy down to one pixel,
-    /// every pixel of a copy the plain average of the four it covers; averaging premultiplied values is exact.
+    /// The glyphs' coverage (the alpha of Raylib's grey and alpha picture) followed by each smaller copy down to one
+    /// pixel, every pixel of a copy the plain average of the four it covers; averaging premultiplied values is exact.
     /// </summary>
     private static byte[] WithMipmaps(ReadOnlySpan<byte> grayAlpha, int width, int height, int levels)
     {
         var chain = new byte[MipChainLength(width, height, levels)];
-        for (var i = 0; i < width * height; i++) chain[2 * i] = chain[2 * i + 1] = grayAlpha[2 * i + 1];
+        for (var i = 0; i < width * height; i++) chain[i] = grayAlpha[2 * i + 1];
         var source = 0;
         for (var level = 1; level < levels; level++)
         {

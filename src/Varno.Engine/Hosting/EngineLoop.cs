@@ -4,6 +4,7 @@ using Varno.Engine.Objects;
 using Varno.Engine.Physics;
 using Varno.Engine.Rendering;
 using Varno.Engine.Scenes;
+using Varno.Engine.Storage;
 using Varno.Engine.Tasks;
 using Varno.Engine.Tweening;
 
@@ -46,6 +47,7 @@ public static class EngineLoop
         var services = Services;
         Time.Advance(deltaTime);
         SceneManager.ProcessLoads();
+        Preferences.ReportWrites();
         Controls.Input.Poll(services.Input);
         DispatchPointer?.Invoke();
         World.RunStarts();
@@ -65,13 +67,13 @@ public static class EngineLoop
 
     /// <summary>
     /// Whether the next frame would change nothing: the last one changed nothing drawn and asked for nothing, and
-    /// no tween, scene load or task waits for it. <paramref name="wakeAt"/> is when, in game time, a frame is due
+    /// no tween, scene load, task or save still being written (whose failure the next frame reports) waits for it. <paramref name="wakeAt"/> is when, in game time, a frame is due
     /// anyway (a task waiting for seconds, a delayed destroy); infinity when none is.
     /// </summary>
     public static bool IsSettled(out double wakeAt)
     {
         wakeAt = Math.Min(TaskRunner.NextResume(), World.NextDelayedDestroy);
-        return !_askedInLastFrame && !Redraw.Peek() && Tweens.ActiveCount == 0 && !SceneManager.HasPendingLoads && wakeAt > Time.timeAsDouble + Time.Epsilon;
+        return !_askedInLastFrame && !Redraw.Peek() && Tweens.ActiveCount == 0 && !SceneManager.HasPendingLoads && !Preferences.IsWriting && wakeAt > Time.timeAsDouble + Time.Epsilon;
     }
 
     /// <summary>Reads the input for the next frame ahead of it; true when that frame would see a change.</summary>

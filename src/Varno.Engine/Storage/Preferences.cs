@@ -8,7 +8,8 @@ namespace Varno.Engine.Storage;
 /// The key-value preference store: typed integer, float and string values kept in memory and written to
 /// prefs.json in the data folder by <see cref="Save"/> (the layout is described on <see cref="PreferencesFormat"/>).
 /// Until <see cref="Open"/> is called the store lives in memory only and <see cref="Save"/> does nothing.
-/// Main thread only.
+/// Main thread only; the file itself is written by a thread of its own (<see cref="PreferencesSaver"/>), and
+/// <see cref="Flush"/> waits for it.
 /// </summary>
 public static class Preferences
 {
@@ -19,19 +20,24 @@ public static class Preferences
     private static readonly List<KeyValuePair<string, string>> OtherSections = new();
     private static readonly PreferencesEncoder Encoder = new();
     private static string? _filePath;
-    private static PreferencesFileWriter? _writer;
+    private static PreferencesSaver? _saver;
     private static bool _saveFailing;
 
     /// <summary>Something in memory differs from what the file holds (or the file was not read whole), so a save writes.</summary>
     private static bool _unsaved;
 
-    static Preferences() => StaticState.Register(() =>
+    static Preferences()
     {
-        Close();
-        SaveFailed = null;
-    });
+        StaticState.Register(() =>
+        {
+            Close();
+            SaveFailed = null;
+        });
+        // A process that ends without closing the store (an unhandled error, a plain exit) still writes its last save.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => _saver?.WaitUntilWritten();
+    }
 
-    /// <summary>Raised with the path and the system's reason each time a save fails.</summary>
+    /// <summary>Raised on the main thread, with the path and the system's reason, each time a write of the file is found to have failed.</summary>
     public static event Action<string, string>? SaveFailed;
 
     /// <summary>True from a failed save until the next one succeeds.</summary>
@@ -54,7 +60,7 @@ public static class Preferences
         if (PreferencesFile.Load(path, out var content))
         {
             _filePath = path;
-            _writer = new PreferencesFileWriter(path);
+            _saver = new PreferencesSaver(path);
             _unsaved = content is null || content.Problems.Count > 0;
             if (content is null) return;
             foreach (var (key, value) in content.Values) Values[key] = value;
@@ -62,12 +68,16 @@ public static class Preferences
         }
     }
 
-    /// <summary>Forgets the file and every value without saving; the store is in memory only again.</summary>
+    /// <summary>Waits for the saves already made to reach the file, then forgets the file and every value without saving again; the store is in memory only again.</summary>
     public static void Close()
     {
+        if (_saver is not null)
+        {
+            Flush();
+            _saver.Dispose();
+            _saver = null;
+        }
         _filePath = null;
-        _writer?.Dispose();
-        _writer = null;
         _saveFailing = false;
         _unsaved = false;
         Values.Clear();
@@ -120,27 +130,45 @@ public static class Preferences
         Values.Clear();
     }
 
+    /// <summary>True while a save is still on its way to the file or its outcome has not been reported yet.</summary>
+    public static bool IsWriting => _saver?.IsBusy == true;
+
     /// <summary>
-    /// Writes every value to prefs.json crash-safe; when nothing changed since the last save that worked, the file
-    /// already holds these very values and nothing is written. A save the disk refuses keeps the values in memory,
-    /// is logged with the path and the reason when the failures begin, raises <see cref="SaveFailed"/>, and is
-    /// tried again in full at the next save.
+    /// Hands every value to the writer, which replaces prefs.json crash-safe within a few milliseconds; the game's
+    /// thread never waits for the disk. When nothing changed since the last save that worked, the file already
+    /// holds these very values and nothing is written. A write the disk refuses keeps the values in memory, is
+    /// logged with the path and the reason when the failures begin, raises <see cref="SaveFailed"/> (see
+    /// <see cref="ReportWrites"/>), and is tried again in full at the next save.
     /// </summary>
     public static void Save()
     {
-        if (_filePath is null || _writer is null || !_unsaved) return;
-        try
+        if (_saver is null) return;
+        ReportWrites();
+        if (!_unsaved) return;
+        _saver.HandOver(Encoder.Encode(Values, OtherSections));
+        _unsaved = false;
+    }
+
+    /// <summary>Waits until every save made so far is in the file, or has failed, and reports how it went.</summary>
+    public static void Flush()
+    {
+        if (_saver is null) return;
+        _saver.WaitUntilWritten();
+        ReportWrites();
+    }
+
+    /// <summary>Reports the writes finished since the last call: a failure is logged and raised here, on the main thread; the engine calls it every frame.</summary>
+    public static void ReportWrites()
+    {
+        if (_saver is null || _filePath is null || !_saver.TryTakeOutcome(out var failure)) return;
+        if (failure is not null)
         {
-            _writer.Write(Encoder.Encode(Values, OtherSections));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_saveFailing) Log.Error($"Preferences: cannot save {_filePath}: {e.Message}; the values are kept in memory and saved again at the next change");
+            _unsaved = true;
+            if (!_saveFailing) Log.Error($"Preferences: cannot save {_filePath}: {failure}; the values are kept in memory and saved again at the next change");
             _saveFailing = true;
-            SaveFailed?.Invoke(_filePath, e.Message);
+            SaveFailed?.Invoke(_filePath, failure);
             return;
         }
-        _unsaved = false;
         if (!_saveFailing) return;
         _saveFailing = false;
         Log.Info($"Preferences: saved {_filePath} again");

@@ -245,6 +245,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences.Open(_folder.path);
         Preferences.SetInt("Coin", 8);
         Preferences.Save();
+        Preferences.Flush();
 
         using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(PrefsPath));
         Assert.Equal(newer, saved.RootElement.GetProperty("future").GetRawText());
@@ -253,6 +254,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Empty(_log.Entries);
         Reopen();
         Preferences.Save();
+        Preferences.Flush();
         using var again = System.Text.Json.JsonDocument.Parse(File.ReadAllText(PrefsPath));
         Assert.Equal(newer, again.RootElement.GetProperty("future").GetRawText());
     }
@@ -266,6 +268,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences.SetInt("Coin", 5);
         Directory.CreateDirectory(PrefsPath);
         Preferences.Save();
+        Preferences.Flush();
 
         Assert.Equal(2, Directory.GetDirectories(_folder.path, "prefs.json.corrupt-*").Length);
         Assert.Equal(2, _log.Errors.Count(e => e.Message.Contains("it is a directory") && e.Message.Contains(PrefsPath)));
@@ -335,6 +338,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences.Open(_folder.path);
         Preferences.SetInt("best", 100);
         Preferences.Save();
+        Preferences.Flush();
         var savedText = File.ReadAllText(PrefsPath);
         AtomicFile.WriteTemp(PrefsPath, savedText.Replace("100", "999"));
 
@@ -352,11 +356,13 @@ public sealed class PreferencesTests : IDisposable
         Preferences.Open(_folder.path);
         Preferences.SetInt("best", 100);
         Preferences.Save();
+        Preferences.Flush();
         var before = File.ReadAllBytes(PrefsPath);
         Directory.CreateDirectory(AtomicFile.TempPathFor(PrefsPath));
 
         Preferences.SetInt("best", 200);
         Preferences.Save();
+        Preferences.Flush();
 
         Assert.Contains(PrefsPath, Assert.Single(_log.Errors).Message);
         Assert.Equal(before, File.ReadAllBytes(PrefsPath));
@@ -373,8 +379,10 @@ public sealed class PreferencesTests : IDisposable
 
         Preferences.SetInt("best", 100);
         Preferences.Save();
+        Preferences.Flush();
         Preferences.SetInt("coins", 7);
         Preferences.Save();
+        Preferences.Flush();
 
         Assert.True(Preferences.IsSaveFailing);
         Assert.Equal(2, failures.Count);
@@ -386,6 +394,7 @@ public sealed class PreferencesTests : IDisposable
 
         Directory.Delete(blocker);
         Preferences.Save();
+        Preferences.Flush();
         Assert.False(Preferences.IsSaveFailing);
         Assert.Contains(_log.Entries, e => e.Message.Contains("saved") && e.Message.Contains("again"));
         Reopen();
@@ -438,6 +447,7 @@ public sealed class PreferencesTests : IDisposable
             Preferences.SetFloat("volume", 0.5f + i / 1024f);
             Preferences.Save();
             Preferences.Save();
+            if (i % 2 == 0) Preferences.Flush();
         }
     }
 
@@ -447,11 +457,13 @@ public sealed class PreferencesTests : IDisposable
         Preferences.Open(_folder.path);
         Preferences.SetInt("best", 7);
         Preferences.Save();
+        Preferences.Flush();
         var written = File.GetLastWriteTimeUtc(PrefsPath);
         File.SetLastWriteTimeUtc(PrefsPath, written.AddHours(-1));
 
         Preferences.SetInt("best", 7);
         Preferences.Save();
+        Preferences.Flush();
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(PrefsPath));
 
         Preferences.SetInt("best", 8);

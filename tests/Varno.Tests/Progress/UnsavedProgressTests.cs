@@ -32,6 +32,7 @@ public sealed class UnsavedProgressTests : IDisposable
         Directory.CreateDirectory(Blocker);
 
         CoinManager.Instance.Add(3);
+        Preferences.Flush();
         _host.Advance(0.5f);
         Assert.Equal([UnsavedProgressNotice.MESSAGE_CONTENT], MessagesAboutSaving());
         Assert.Contains(_host.Log.Errors, e => e.Message.Contains(Path.Combine(_dataDirectory, Preferences.FileName)) && e.Message.Contains("Is a directory"));
@@ -40,6 +41,7 @@ public sealed class UnsavedProgressTests : IDisposable
         _host.Advance(1f);
         CoinManager.Instance.Add(4);
         Varno_GameManager.Instance.ClassicMode.AddScore(50);
+        Preferences.Flush();
         _host.Advance(1f);
         Assert.Empty(MessagesAboutSaving());
 

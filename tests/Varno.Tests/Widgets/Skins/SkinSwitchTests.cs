@@ -1,6 +1,7 @@
 using Varno.Art;
 using Varno.Engine.Objects;
 using Varno.Engine.Rendering;
+using Varno.Engine.Storage;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
 using Varno.Scenes;
@@ -72,7 +73,7 @@ public sealed class SkinSwitchTests : SkinTest
         Assert.Equal(LightPalette.Text, Named<Text>("Title").color);
         Assert.True(Child<Image>(button, SkinSwitchParts.LIGHT_ICON).gameObject.activeSelf);
         Assert.False(Child<Image>(button, SkinSwitchParts.DARK_ICON).gameObject.activeSelf);
-        Assert.Contains("\"BWSkinIsDarkKey\": 0", File.ReadAllText(PrefsFile), StringComparison.Ordinal);
+        Assert.Contains("\"BWSkinIsDarkKey\": 0", StoredText(), StringComparison.Ordinal);
 
         Start("Home");
         Assert.False(DarkLightSkinManager.Instance.IsDark);
@@ -149,13 +150,14 @@ public sealed class SkinSwitchTests : SkinTest
         Start("Home");
         var heard = new List<bool>();
         DarkLightSkinManager.Instance.UpdateSkinHandler += heard.Add;
+        Preferences.Flush();
         File.Delete(PrefsFile);
 
         DarkLightSkinManager.Instance.SetDarkSkin();
         DarkLightSkinManager.Instance.SetDarkSkin();
 
         Assert.Equal([true, true], heard);
-        Assert.Contains("\"BWSkinIsDarkKey\": 1", File.ReadAllText(PrefsFile), StringComparison.Ordinal);
+        Assert.Contains("\"BWSkinIsDarkKey\": 1", StoredText(), StringComparison.Ordinal);
         DarkLightSkinManager.Instance.UpdateSkinHandler -= heard.Add;
     }
 }

@@ -2,6 +2,7 @@ using Varno.App;
 using Varno.Engine.Core;
 using Varno.Engine.Hosting;
 using Varno.Engine.Objects;
+using Varno.Engine.Storage;
 using Varno.Engine.UI;
 using Varno.Framework.Popup;
 using Varno.Widgets;
@@ -30,9 +31,20 @@ public abstract class SkinTest : IDisposable
     /// <summary>
     /// Writes the store as a previous run would have left it, its one-time offers done, with more integers
     /// (<paramref name="ints"/>, starting with a comma) and more sections (<paramref name="sections"/>, likewise).
+    /// The saves of a game still running reach the file first, so they cannot land over it.
     /// </summary>
-    protected void Store(string ints = "", string sections = "") =>
+    protected void Store(string ints = "", string sections = "")
+    {
+        Preferences.Flush();
         File.WriteAllText(PrefsFile, "{\"ints\":{" + OFFERS_DONE + ints + "}" + sections + "}");
+    }
+
+    /// <summary>The text of prefs.json once every save made so far has reached it.</summary>
+    protected string StoredText()
+    {
+        Preferences.Flush();
+        return File.ReadAllText(PrefsFile);
+    }
 
     protected void StoreLightSkin() => Store(",\"BWSkinIsDarkKey\":0");
 
