@@ -331,9 +331,14 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>What a start can do without: the sound device (opened here, as Raylib wants) and the sounds, made on a worker.</summary>
+    /// <summary>
+    /// What a start can do without: the sound device (opened here, as Raylib wants) and the sounds, made on a
+    /// worker. First the start's garbage goes back to the system: the file bytes the atlases were read from, gone
+    /// to the GPU with the first frame, would otherwise stay in the process's memory for the whole run.
+    /// </summary>
     private void AfterFirstFrame()
     {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeLog.CaptureSound();
         _audio.OpenDevice();
         var stop = _stopSynthesis.Token;

@@ -54,8 +54,13 @@ public sealed class RaylibWindow : IDisposable
     /// Raylib, so the rest of a start's preparation runs meanwhile. Its loading of the OpenGL driver is work the
     /// window's opening would do anyway.
     /// </summary>
-    internal static Task<DisplayCapabilities?> ProbeDisplay() =>
-        OperatingSystem.IsLinux() ? Task.Run(() => (DisplayCapabilities?)X11Display.Probe()) : Task.FromResult<DisplayCapabilities?>(null);
+    internal static Task<DisplayCapabilities?> ProbeDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return Task.FromResult<DisplayCapabilities?>(null);
+        // Before the probe loads the driver, which reads its thread count once.
+        RasteriserThreads.Limit();
+        return Task.Run(() => (DisplayCapabilities?)X11Display.Probe());
+    }
 
     /// <summary>
     /// Opens the window hidden once <paramref name="probe"/> (from <see cref="ProbeDisplay"/>) has answered, or
