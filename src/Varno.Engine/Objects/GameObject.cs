@@ -51,6 +51,11 @@ public sealed class GameObject : EngineObject
         World.RefreshActivation(this);
     }
 
+    /// <summary>Counts the components added to and removed from this object, so a reader can keep what it found until the count moves.</summary>
+    public int componentChanges { get; private set; }
+
+    internal void NoteComponentsChanged() => componentChanges++;
+
     public T AddComponent<T>() where T : Component, new()
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{name}' is destroyed.");
@@ -58,6 +63,7 @@ public sealed class GameObject : EngineObject
         var component = new T();
         component.Attach(this);
         Components.Add(component);
+        componentChanges++;
         World.OnComponentAdded(component);
         return component;
     }
@@ -130,6 +136,7 @@ public sealed class GameObject : EngineObject
         rect.Attach(this);
         rect.TakeOver(transform);
         Components[Components.IndexOf(transform)] = rect;
+        componentChanges++;
         transform.IsDestroyed = true;
         transform = rect;
         return rect;

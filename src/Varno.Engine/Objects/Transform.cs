@@ -89,20 +89,27 @@ public class Transform : Component
     {
         get
         {
-            if (_worldDirty)
-            {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                            Matrix4x4.CreateTranslation(localPosition);
-                _world = parent is null ? local : local * parent.localToWorldMatrix;
-                _worldDirty = false;
-            }
+            if (_worldDirty) RefreshWorld();
             return _world;
         }
     }
 
+    private void RefreshWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                    Matrix4x4.CreateTranslation(localPosition);
+        _world = parent is null ? local : local * parent.localToWorldMatrix;
+        _worldDirty = false;
+    }
+
+    // Read from the kept matrix in place: places are asked for far more often than whole matrices.
     public Vector3 position
     {
-        get => localToWorldMatrix.Translation;
+        get
+        {
+            if (_worldDirty) RefreshWorld();
+            return new Vector3(_world.M41, _world.M42, _world.M43);
+        }
         set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 

@@ -425,6 +425,7 @@ internal static class World
         }
         component.IsDestroyed = true;
         component.gameObject.Components.Remove(component);
+        component.gameObject.NoteComponentsChanged();
     }
 
     // ---- scenes ----

@@ -17,6 +17,11 @@ public sealed class Text : Graphic, ILayoutElement
     private readonly TextLayout _unwrapped = new();
     private readonly TextLayout _wrapped = new();
     private string _text = string.Empty;
+    private char[] _characters = [];
+    private int _characterCount;
+    private bool _fromCharacters;
+    private string? _charactersAsText;
+    private int _contentVersion;
     private Font? _font;
     private int _fontSize = 14;
     private float _lineSpacing = 1f;
@@ -26,7 +31,35 @@ public sealed class Text : Graphic, ILayoutElement
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
 
-    public string text { get => _text; set => SetMeasured(ref _text, value ?? string.Empty); }
+    /// <summary>The text shown; after <see cref="SetCharacters"/> it is made from those characters when first read.</summary>
+    public string text
+    {
+        get => _fromCharacters ? _charactersAsText ??= new string(_characters, 0, _characterCount) : _text;
+        set
+        {
+            value ??= string.Empty;
+            if (Content.Span.SequenceEqual(value)) return;
+            _text = value;
+            _fromCharacters = false;
+            ContentChanged();
+        }
+    }
+
+    /// <summary>
+    /// Shows the characters, copied into a buffer the label keeps, so a label that changes every frame (a counting
+    /// number) makes no string. Reading <see cref="text"/> afterwards makes one.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> characters)
+    {
+        if (Content.Span.SequenceEqual(characters)) return;
+        if (_characters.Length < characters.Length) _characters = new char[Math.Max(characters.Length, 2 * _characters.Length)];
+        characters.CopyTo(_characters);
+        _characterCount = characters.Length;
+        _fromCharacters = true;
+        _charactersAsText = null;
+        _text = string.Empty;
+        ContentChanged();
+    }
 
     public Font? font { get => _font; set => SetMeasured(ref _font, value); }
 
@@ -90,11 +123,25 @@ public sealed class Text : Graphic, ILayoutElement
 
     protected override void OnDisable() => LayoutGroup.ChildChanged(transform);
 
+    private ReadOnlyMemory<char> Content => _fromCharacters ? _characters.AsMemory(0, _characterCount) : _text.AsMemory();
+
     /// <summary>Stores a setting that changes the text's measured size, telling the enclosing layout group.</summary>
     private void SetMeasured<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
+        Measured();
+    }
+
+    // The characters may change in their buffer, so the layouts tell contents apart by this count.
+    private void ContentChanged()
+    {
+        _contentVersion++;
+        Measured();
+    }
+
+    private void Measured()
+    {
         Redraw.Ask();
         if (!IsDestroyed) LayoutGroup.ChildChanged(transform);
     }
@@ -103,12 +150,12 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var used = EffectiveFont;
         if (used is null) WarnNoFont();
-        return new TextSettings(_text, used, _fontSize, _lineSpacing, alignment, horizontal, vertical, rect);
+        return new TextSettings(Content, _contentVersion, used, _fontSize, _lineSpacing, alignment, horizontal, vertical, rect);
     }
 
     private void WarnNoFont()
     {
-        if (_warnedNoFont || _text.Length == 0) return;
+        if (_warnedNoFont || Content.Length == 0) return;
         _warnedNoFont = true;
         Log.Warning($"The text '{name}' has no font and no default font is set; it shows nothing.");
     }

@@ -60,10 +60,10 @@ internal sealed class TextLayout
         var limit = _settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? _settings.Rect.width + Slack : float.PositiveInfinity;
         StartLine();
         _lineStart = 0;
-        var text = _settings.Text;
+        var text = _settings.Text.Span;
         for (var i = 0; i < text.Length;)
         {
-            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
+            Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
             AddCharacter(font, rune.Value, i, scale, limit);
             i += used;
         }

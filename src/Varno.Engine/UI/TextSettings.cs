@@ -3,9 +3,13 @@ using Varno.Engine.UI.Fonts;
 
 namespace Varno.Engine.UI;
 
-/// <summary>Everything a text layout depends on; a layout is redone only when one of these changes.</summary>
+/// <summary>
+/// Everything a text layout depends on; a layout is redone only when one of these changes. The characters may live
+/// in a buffer their label rewrites, so their version tells one content from the next.
+/// </summary>
 internal readonly record struct TextSettings(
-    string Text,
+    ReadOnlyMemory<char> Text,
+    int TextVersion,
     Font? Font,
     int FontSize,
     float LineSpacing,

@@ -29,8 +29,12 @@ public sealed class ScoreEffect : Behaviour
     {
         _position = position;
         if (!_scoreText.IsAlive()) return;
-        var number = value.ToString(CultureInfo.InvariantCulture);
-        _scoreText.text = value > 0 ? "+" + number : number;
+        // Written into the label's own characters: a merge shows several of these, and no string is made for them.
+        Span<char> shown = stackalloc char[12];
+        var sign = value > 0 ? 1 : 0;
+        shown[0] = '+';
+        value.TryFormat(shown[sign..], out var digits, default, CultureInfo.InvariantCulture);
+        _scoreText.SetCharacters(shown[..(sign + digits)]);
     }
 
     protected override void Awake()

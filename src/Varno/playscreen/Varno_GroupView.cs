@@ -30,6 +30,9 @@ public sealed class Varno_GroupView : Behaviour
     private const float OVER_BOARD_DISTANCE = 0.6f;
 
     private readonly List<Varno_Place> _places = new();
+    // The places that belong to the board, in the order of all of them: a drag asks about them every frame, and most
+    // of the grid's corners do not belong.
+    private readonly List<Varno_Place> _boardPlaces = new();
     private readonly List<Varno_Place> _fading = new();
     private readonly List<Varno_Place> _selectedBuffer = new();
     private List<Varno_Place>? _selectPlaces;
@@ -57,10 +60,10 @@ public sealed class Varno_GroupView : Behaviour
         var cellPosition = cell.transform.position;
         Varno_Place? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var place in _places)
+        foreach (var place in _boardPlaces)
         {
             // The board is asked only about the few places near enough: every drag frame looks at all of them.
-            if (!place.IsAlive() || !place.Available) continue;
+            if (!place.IsAlive()) continue;
             var placePosition = place.transform.position;
             if (VarnoHelper.Distance(cellPosition, placePosition) > LANDING_DISTANCE || !place.IsEmpty()) continue;
             var distance = Vector3.Distance(cellPosition, placePosition);
@@ -202,9 +205,9 @@ public sealed class Varno_GroupView : Behaviour
     {
         var parentScale = pieceParent.lossyScale.X;
         if (parentScale <= 0f) return 1f;
-        foreach (var place in _places)
+        foreach (var place in _boardPlaces)
         {
-            if (!place.IsAlive() || !place.Available) continue;
+            if (!place.IsAlive()) continue;
             if (VarnoHelper.Distance(place.transform.position, position) <= OVER_BOARD_DISTANCE) return BoardScaleOf(place) / parentScale;
         }
         return 1f;
@@ -359,6 +362,11 @@ public sealed class Varno_GroupView : Behaviour
             {
                 _places[y * game.WidthCell + x].Init(new PointMatrix(x, y));
             }
+        }
+        _boardPlaces.Clear();
+        foreach (var place in _places)
+        {
+            if (place.Available) _boardPlaces.Add(place);
         }
     }
 

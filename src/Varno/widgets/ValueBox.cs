@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Varno.Engine.Objects;
 using Varno.Engine.Tweening;
 using Varno.Engine.UI;
@@ -14,6 +15,7 @@ public sealed class ValueBox : Behaviour
     private const float COUNT_DURATION = 0.5f;
     private const string PLACEHOLDER = "{0}";
 
+    private readonly List<char> _shown = new();
     private string _content = string.Empty;
     private Text? _valueText;
     private long _currentValue;
@@ -64,10 +66,28 @@ public sealed class ValueBox : Behaviour
 
     protected override void OnDestroy() => Tweens.Kill(this);
 
+    /// <summary>Writes the value into the label's own characters, so counting makes no string per step.</summary>
     private void UpdateContent(long value)
     {
         if (!_valueText.IsAlive()) return;
-        var number = value.ToString(CultureInfo.InvariantCulture);
-        _valueText.text = _content.Length == 0 ? number : _content.Replace(PLACEHOLDER, number, StringComparison.Ordinal);
+        Span<char> number = stackalloc char[20];
+        value.TryFormat(number, out var digits, default, CultureInfo.InvariantCulture);
+        number = number[..digits];
+        if (_content.Length == 0)
+        {
+            _valueText.SetCharacters(number);
+            return;
+        }
+        var shown = _shown;
+        shown.Clear();
+        var rest = _content.AsSpan();
+        for (var at = rest.IndexOf(PLACEHOLDER, StringComparison.Ordinal); at >= 0; at = rest.IndexOf(PLACEHOLDER, StringComparison.Ordinal))
+        {
+            shown.AddRange(rest[..at]);
+            shown.AddRange(number);
+            rest = rest[(at + PLACEHOLDER.Length)..];
+        }
+        shown.AddRange(rest);
+        _valueText.SetCharacters(CollectionsMarshal.AsSpan(shown));
     }
 }

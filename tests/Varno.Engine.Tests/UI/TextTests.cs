@@ -145,6 +145,37 @@ public sealed class TextTests
         Assert.Equal(5, label.GetGlyphs().Length);
     }
 
+    [Fact]
+    public void CharactersRewrittenInPlaceLayOutAgainReadAsTextAndMakeNoStringPerChange()
+    {
+        using var ui = UiScene.Start();
+        var label = AddText(ui, "World", new Vector2(1000, 100));
+        var width = label.preferredWidth;
+        Span<char> digits = stackalloc char[8];
+
+        "Hello".CopyTo(digits);
+        label.SetCharacters(digits[..5]);
+        Assert.Equal(5191 * Units, label.preferredWidth, 3);
+        Assert.Equal("Hello", label.text);
+        "AV".CopyTo(digits);
+        label.SetCharacters(digits[..2]);
+        Assert.Equal(2671 * Units, label.preferredWidth, 3);
+        Assert.Equal("AV", new string(label.GetGlyphs().ToArray().Select(g => (char)g.codepoint).ToArray()));
+        label.text = "World";
+        Assert.Equal(width, label.preferredWidth, 3);
+
+        ui.Host.Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var value = 1000; value < 1060; value++)
+        {
+            value.TryFormat(digits, out var written);
+            label.SetCharacters(digits[..written]);
+            ui.Host.Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1059", label.text);
+    }
+
     private static Text AddText(UiScene ui, string content, Vector2 size)
     {
         var label = UiScene.AddRect("Label", ui.Root, Vector2.Zero, size).gameObject.AddComponent<Text>();
