@@ -33,6 +33,11 @@ public static class FiguresHarness
     private const double CpuSeconds = 10;
     private const double CpuWarmupSeconds = 3;
     private static readonly Dictionary<string, string> NoSoundDevice = new() { ["ALSA_CONFIG_PATH"] = "/dev/null" };
+    private const int AutoplayRounds = 3;
+
+    // The built-in player's run counts calls from its first frame on, so a method it keeps calling is compiled fully
+    // within its first games instead of waiting out the runtime's start-up delay, which new code keeps putting off.
+    private static readonly Dictionary<string, string> AutoplayRuntime = new() { ["DOTNET_TC_CallCountingDelayMs"] = "0" };
 
     public static int Run(string[] args)
     {
@@ -108,11 +113,23 @@ public static class FiguresHarness
 
     private static void ReportAutoplay(int games)
     {
-        Console.WriteLine($"built-in player, headless, one core, {games} games per mode:");
-        foreach (var (mode, target) in new[] { (Varno_GameModeId.Classic, 60), (Varno_GameModeId.Bigger, 15), (Varno_GameModeId.Bomb, 50) })
+        var modes = new[] { (Varno_GameModeId.Classic, 60), (Varno_GameModeId.Bigger, 15), (Varno_GameModeId.Bomb, 50) };
+        var runs = modes.ToDictionary(m => m.Item1, _ => new List<double[]>());
+        for (var round = 0; round < AutoplayRounds; round++)
         {
-            var result = ChildRun.Numbers(["figures", "--child", "autoplay", mode.ToString(), games.ToString(CultureInfo.InvariantCulture)]);
-            Console.WriteLine(result is null ? $"  {mode}: failed" : F($"  {mode,-8} {result[0]:F1} games/s (target >= {target})"));
+            foreach (var (mode, _) in modes)
+            {
+                var result = ChildRun.Numbers(["figures", "--child", "autoplay", mode.ToString(), games.ToString(CultureInfo.InvariantCulture)], AutoplayRuntime);
+                if (result is not null) runs[mode].Add(result);
+            }
+        }
+        Console.WriteLine($"built-in player, headless, one core, {games} games per mode (medians of {AutoplayRounds}, the modes alternating):");
+        foreach (var (mode, target) in modes)
+        {
+            var done = runs[mode];
+            Console.WriteLine(done.Count == 0
+                ? $"  {mode}: failed"
+                : F($"  {mode,-8} {ChildRun.Median(done.Select(r => r[0])):F1} games/s (target >= {target}); {ChildRun.Median(done.Select(r => r[1])):F1} per second of the playing thread's own CPU time"));
         }
     }
 
@@ -220,7 +237,7 @@ public static class FiguresHarness
     }
 
     /// <summary>Games per second of the built-in player on the headless host, on one core.</summary>
-    private static double Autoplay(Varno_GameModeId mode, int games)
+    private static double[] Autoplay(Varno_GameModeId mode, int games)
     {
         using var self = Process.GetCurrentProcess();
         // A caller that already pinned this run to one core (taskset, to keep it off a busy one) keeps its choice.
@@ -230,8 +247,18 @@ public static class FiguresHarness
         SkipTutorial(folder);
         using var host = HeadlessHost.Start(new HostOptions { DataDirectory = folder, Seed = 1, Boot = GameBoot.Boot, Scene = Varno_GameManager.SceneOf(mode) });
         var clock = Stopwatch.StartNew();
+        var cpu = ThreadCpuSeconds();
         HeadlessAutoPlay.Run(host, new AutoPlayer(games, _ => { }, mode));
-        return games / clock.Elapsed.TotalSeconds;
+        return [games / clock.Elapsed.TotalSeconds, games / (ThreadCpuSeconds() - cpu)];
+    }
+
+    /// <summary>The CPU time of the calling thread, from the kernel's scheduler record; NaN where there is none.</summary>
+    private static double ThreadCpuSeconds()
+    {
+        const string record = "/proc/thread-self/schedstat";
+        if (!File.Exists(record)) return double.NaN;
+        var nanoseconds = File.ReadAllText(record).Split(' ')[0];
+        return long.Parse(nanoseconds, CultureInfo.InvariantCulture) / 1e9;
     }
 
     private static void OpenBareWindow()

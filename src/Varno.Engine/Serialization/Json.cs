@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -16,10 +17,23 @@ public static class Json
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
+    /// <summary>The writer of <see cref="WriteJson"/>, made once and pointed at each call's buffer; main thread only.</summary>
+    private static Utf8JsonWriter? _writer;
+
     public static string ToJson(object value)
     {
         ArgumentNullException.ThrowIfNull(value);
         return JsonSerializer.Serialize(value, value.GetType(), Options);
+    }
+
+    /// <summary>The same UTF-8 text as <see cref="ToJson"/>, appended to <paramref name="into"/> with no string made. Main thread only.</summary>
+    public static void WriteJson(object value, IBufferWriter<byte> into)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _writer ??= new Utf8JsonWriter(into, new JsonWriterOptions { Encoder = Options.Encoder, Indented = Options.WriteIndented, MaxDepth = Options.MaxDepth });
+        _writer.Reset(into);
+        JsonSerializer.Serialize(_writer, value, value.GetType(), Options);
+        _writer.Flush();
     }
 
     /// <summary>Throws <see cref="JsonException"/> when the text is not JSON or does not fit <typeparamref name="T"/>; the JSON literal null gives null.</summary>

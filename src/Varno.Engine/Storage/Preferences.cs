@@ -112,6 +112,21 @@ public static class Preferences
         Set(key, StoredValue.Of(value));
     }
 
+    /// <summary>Stores text made in a buffer; a key that already holds text keeps its buffer, so this allocates nothing once the buffer fits.</summary>
+    public static void SetText(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var index = Values.IndexOfKey(key);
+        if (index < 0 || Values.GetValueAtIndex(index).StoredText is not { } text)
+        {
+            Set(key, StoredValue.Of(value));
+            return;
+        }
+        if (text.Span.SequenceEqual(value)) return;
+        text.Replace(value);
+        _unsaved = true;
+    }
+
     public static bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -67,7 +67,7 @@ internal static class PreferencesFormat
             {
                 case StoredKind.Int: writer.WriteNumberValue(value.Int); break;
                 case StoredKind.Float: writer.WriteNumberValue(value.Float); break;
-                default: writer.WriteStringValue(value.Text); break;
+                default: writer.WriteStringValue(value.TextSpan); break;
             }
         }
         writer.WriteEndObject();

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using Varno.Engine.Logging;
 using Varno.Engine.Serialization;
 using Varno.Engine.Storage;
@@ -13,6 +15,10 @@ public static class StorageManager
 {
     private const int TRUE_VALUE = 1;
     private const int FALSE_VALUE = 0;
+
+    // The JSON of a record is made in these, kept for the run, so storing a record makes no string.
+    private static readonly ArrayBufferWriter<byte> JsonBytes = new(256);
+    private static readonly ArrayBufferWriter<char> JsonChars = new(256);
 
     /// <summary>True only when the stored integer is exactly 1.</summary>
     public static bool LoadBool(string key, bool defaultValue) =>
@@ -74,6 +80,13 @@ public static class StorageManager
 
     public static void SaveLocal(string value, string key) => Save(key, value);
 
+    /// <summary>Stores text made in a buffer, flushes; once the key's buffer fits the text, this allocates nothing.</summary>
+    public static void SaveText(string key, ReadOnlySpan<char> value)
+    {
+        Preferences.SetText(key, value);
+        Preferences.Save();
+    }
+
     /// <summary>The stored decimal text as a 64-bit integer; the default when absent, and with a warning when it does not parse.</summary>
     public static long LoadLong(string key, long defaultValue)
     {
@@ -84,7 +97,12 @@ public static class StorageManager
         return defaultValue;
     }
 
-    public static void Save(string key, long value) => Save(key, value.ToString(CultureInfo.InvariantCulture));
+    public static void Save(string key, long value)
+    {
+        Span<char> text = stackalloc char[20];
+        value.TryFormat(text, out var length, default, CultureInfo.InvariantCulture);
+        SaveText(key, text[..length]);
+    }
 
     public static void SaveLocal(long value, string key) => Save(key, value);
 
@@ -99,7 +117,15 @@ public static class StorageManager
         return new T();
     }
 
-    public static void SaveJson(object value, string key) => Save(key, Json.ToJson(value));
+    public static void SaveJson(object value, string key)
+    {
+        JsonBytes.ResetWrittenCount();
+        Json.WriteJson(value, JsonBytes);
+        JsonChars.ResetWrittenCount();
+        var length = Encoding.UTF8.GetChars(JsonBytes.WrittenSpan, JsonChars.GetSpan(JsonBytes.WrittenCount));
+        JsonChars.Advance(length);
+        SaveText(key, JsonChars.WrittenSpan);
+    }
 
     /// <summary>Deletes the key without flushing.</summary>
     public static void Remove(string key) => Preferences.DeleteKey(key);

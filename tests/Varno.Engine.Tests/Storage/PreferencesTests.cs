@@ -452,6 +452,44 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ASaveReachesTheFileOnItsOwnAndAFailedOneIsReportedOnTheCallersThread()
+    {
+        Preferences.Open(_folder.path);
+        var failures = new List<int>();
+        Preferences.SaveFailed += (_, _) => failures.Add(Environment.CurrentManagedThreadId);
+
+        Preferences.SetInt("best", 5);
+        Preferences.Save();
+        Assert.True(WaitFor(() => File.Exists(PrefsPath) && File.ReadAllText(PrefsPath).Contains("\"best\": 5", StringComparison.Ordinal)),
+            "the save never reached the file without a flush");
+
+        Directory.CreateDirectory(AtomicFile.TempPathFor(PrefsPath));
+        Preferences.SetInt("best", 6);
+        Preferences.Save();
+        Assert.True(WaitFor(() =>
+        {
+            Preferences.ReportWrites();
+            return failures.Count > 0;
+        }), "the failed write was never reported");
+
+        Assert.Equal([Environment.CurrentManagedThreadId], failures);
+        Assert.True(Preferences.IsSaveFailing);
+        Assert.True(WaitFor(() => !Preferences.IsWriting), "the writer still counts as busy");
+        Assert.Contains("\"best\": 5", File.ReadAllText(PrefsPath), StringComparison.Ordinal);
+    }
+
+    private static bool WaitFor(Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10)) return false;
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    [Fact]
     public void ASaveThatChangesNothingLeavesTheFileAlone()
     {
         Preferences.Open(_folder.path);

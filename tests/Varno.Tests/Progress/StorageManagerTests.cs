@@ -1,5 +1,7 @@
+using Varno.Core.Game;
 using Varno.Engine.Storage;
 using Varno.Progress;
+using Varno.Services.Rankings;
 
 namespace Varno.Tests.Progress;
 
@@ -141,7 +143,7 @@ public sealed class StorageManagerTests : ProgressTest
     }
 
     [Fact]
-    public void ANewBestScoreCoinsAFlagAndAVolumeAreStoredWithoutAllocating()
+    public void ANewBestScoreCoinsAFlagAVolumeAndALongAreStoredWithoutAllocating()
     {
         var mode = new Varno_GameMode(Varno_GameModeId.Classic);
         for (var i = 0; i < 20; i++) SaveRound(mode);
@@ -156,6 +158,7 @@ public sealed class StorageManagerTests : ProgressTest
         Assert.Equal(220 % 2 == 0, StorageManager.LoadBool("Model_Share", true));
         Assert.Equal(2.2f, StorageManager.LoadFloat("Sound_Volume", 0.6f), 3);
         Assert.Equal(220, CoinManager.Instance.Coin);
+        Assert.Equal(long.MinValue, StorageManager.LoadLong("Probe_Long", 0));
 
         static void SaveRound(Varno_GameMode mode)
         {
@@ -163,6 +166,41 @@ public sealed class StorageManagerTests : ProgressTest
             CoinManager.Instance.Add(1);
             StorageManager.Save("Model_Share", !StorageManager.LoadBool("Model_Share", true));
             StorageManager.Save("Sound_Volume", StorageManager.LoadFloat("Sound_Volume", 0f) + 0.01f);
+            StorageManager.Save("Probe_Long", long.MinValue + 220 - CoinManager.Instance.Coin);
+        }
+    }
+
+    [Fact]
+    public void ARecordAndAModesRankingsAreStoredWithoutAllocatingOnceTheirBuffersFit()
+    {
+        var day = new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);
+        var data = new AppData();
+        var best = Enumerable.Range(0, LocalRankings.BEST_COUNT).Select(i => new RankingEntry(100_000 - i, day.AddMinutes(i))).ToList();
+        var recent = Enumerable.Range(0, LocalRankings.RECENT_COUNT).Select(i => new RankingEntry(i, day.AddMinutes(i).AddTicks(i))).ToList();
+        // The writer's two buffers grow to the file's size once each; waiting for each write lets both grow here.
+        for (var i = 0; i < 20; i++)
+        {
+            SaveRound(i);
+            Preferences.Flush();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 20; i < 120; i++) SaveRound(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Restart();
+        Assert.Equal(119, StorageManager.LoadJson<AppData>("Varno_Controller.AppData").numberOfPlays);
+        var (storedBest, storedRecent) = RankingStore.Load("Classic", day.AddDays(1));
+        Assert.Equal(best, storedBest);
+        Assert.Equal(recent, storedRecent);
+
+        void SaveRound(int i)
+        {
+            data.numberOfPlays = i;
+            StorageManager.SaveJson(data, "Varno_Controller.AppData");
+            best[0] = new RankingEntry(200_000 + i, day);
+            RankingStore.Save("Classic", best, recent);
         }
     }
 }

@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Varno.Engine.Logging;
 using Varno.Progress;
@@ -19,13 +19,25 @@ internal static class RankingStore
     private const string SCORE = "score";
     private const string DATE = "date";
 
+    /// <summary>The text of a save is made here, kept for the run, so a save builds no string.</summary>
+    private static readonly ArrayBufferWriter<char> Text = new(4096);
+
     /// <summary>No game of ours ended before this day.</summary>
     private static readonly DateTime FirstDay = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>A clock set a little wrong is forgiven this much before a date counts as the future.</summary>
     private static readonly TimeSpan ClockSlack = TimeSpan.FromDays(1);
 
-    public static string KeyOf(string mode) => KEY_PREFIX + mode;
+    /// <summary>Each mode's key, made once, so a save joins no strings.</summary>
+    private static readonly Dictionary<string, string> Keys = new(StringComparer.Ordinal);
+
+    public static string KeyOf(string mode)
+    {
+        if (Keys.TryGetValue(mode, out var key)) return key;
+        key = KEY_PREFIX + mode;
+        Keys[mode] = key;
+        return key;
+    }
 
     public static (List<RankingEntry> Best, List<RankingEntry> Recent) Load(string mode, DateTime now)
     {
@@ -54,13 +66,13 @@ internal static class RankingStore
 
     public static void Save(string mode, IReadOnlyList<RankingEntry> best, IReadOnlyList<RankingEntry> recent)
     {
-        var text = new StringBuilder();
-        text.Append("{\"").Append(BEST).Append("\":");
-        Write(text, best);
-        text.Append(",\"").Append(RECENT).Append("\":");
-        Write(text, recent);
-        text.Append('}');
-        StorageManager.Save(KeyOf(mode), text.ToString());
+        Text.ResetWrittenCount();
+        Append("{\"" + BEST + "\":");
+        Write(best);
+        Append(",\"" + RECENT + "\":");
+        Write(recent);
+        Append("}");
+        StorageManager.SaveText(KeyOf(mode), Text.WrittenSpan);
     }
 
     private static void ReadList(JsonElement root, string name, string key, DateTime now, List<RankingEntry> into)
@@ -114,15 +126,22 @@ internal static class RankingStore
         return true;
     }
 
-    private static void Write(StringBuilder text, IReadOnlyList<RankingEntry> entries)
+    private static void Write(IReadOnlyList<RankingEntry> entries)
     {
-        text.Append('[');
+        Append("[");
         for (var i = 0; i < entries.Count; i++)
         {
-            if (i > 0) text.Append(',');
-            text.Append("{\"").Append(SCORE).Append("\":").Append(entries[i].Score.ToString(CultureInfo.InvariantCulture))
-                .Append(",\"").Append(DATE).Append("\":\"").Append(entries[i].Date.ToString("O", CultureInfo.InvariantCulture)).Append("\"}");
+            if (i > 0) Append(",");
+            Append("{\"" + SCORE + "\":");
+            entries[i].Score.TryFormat(Text.GetSpan(11), out var written, default, CultureInfo.InvariantCulture);
+            Text.Advance(written);
+            Append(",\"" + DATE + "\":\"");
+            entries[i].Date.TryFormat(Text.GetSpan(33), out written, "O", CultureInfo.InvariantCulture);
+            Text.Advance(written);
+            Append("\"}");
         }
-        text.Append(']');
+        Append("]");
     }
+
+    private static void Append(ReadOnlySpan<char> text) => Text.Write(text);
 }
