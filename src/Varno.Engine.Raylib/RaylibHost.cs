@@ -332,9 +332,10 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>
-    /// What a start can do without: the sound device (opened here, as Raylib wants) and the sounds, made on a
-    /// worker. First the start's garbage goes back to the system: the file bytes the atlases were read from, gone
-    /// to the GPU with the first frame, would otherwise stay in the process's memory for the whole run.
+    /// What a start can do without: the sound device (opened here, as Raylib wants), and on a worker the record of
+    /// what the start compiled written out, then the sounds made. First the start's garbage goes back to the
+    /// system: the file bytes the atlases were read from, gone to the GPU with the first frame, would otherwise stay
+    /// in the process's memory for the whole run.
     /// </summary>
     private void AfterFirstFrame()
     {
@@ -342,7 +343,11 @@ public sealed class RaylibHost : IDisposable
         NativeLog.CaptureSound();
         _audio.OpenDevice();
         var stop = _stopSynthesis.Token;
-        _synthesis = Task.Run(() => ClipSynthesis.MakePending(stop));
+        _synthesis = Task.Run(() =>
+        {
+            StartupProfile.Stop();
+            ClipSynthesis.MakePending(stop);
+        });
     }
 
     private void ApplyFrameRate()

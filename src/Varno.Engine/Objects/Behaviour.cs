@@ -153,13 +153,25 @@ public abstract class Behaviour : Component
     /// <summary>Runs the task at once up to its first wait; it ends with its steps, when stopped, or with its host.</summary>
     public TaskHandle StartTask(IEnumerator routine)
     {
-        ArgumentNullException.ThrowIfNull(routine);
-        if (IsDestroyed || !gameObject.activeInHierarchy)
-        {
-            Log.Warning($"Task not started: its host '{name}' is inactive or destroyed.");
-            return TaskHandle.Finished;
-        }
+        if (!CanStart(routine)) return TaskHandle.Finished;
         return TaskRunner.Start(this, routine);
+    }
+
+    /// <summary>
+    /// Runs a task as <see cref="StartTask"/> does, for a caller that never stops or awaits it: no handle is handed
+    /// out, so the engine uses its handle again once the task has ended, and starting one allocates nothing.
+    /// </summary>
+    public void RunTask(IEnumerator routine)
+    {
+        if (CanStart(routine)) TaskRunner.Run(this, routine);
+    }
+
+    private bool CanStart(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!IsDestroyed && gameObject.activeInHierarchy) return true;
+        Log.Warning($"Task not started: its host '{name}' is inactive or destroyed.");
+        return false;
     }
 
     public void StopTask(TaskHandle? handle)

@@ -16,6 +16,8 @@ internal static class World
     private static readonly IComparer<Behaviour> OrderComparer = Comparer<Behaviour>.Create(ByOrderThenCreation);
 
     private static readonly List<Behaviour> PendingAwake = new();
+    private static readonly List<Component> DestroyingComponents = new();
+    private static readonly List<Transform> DestroyingChildren = new();
     private static List<Behaviour> _pendingStarts = new();
     private static List<Behaviour> _startBuffer = new();
     private static readonly List<Behaviour> Updaters = new();
@@ -394,13 +396,26 @@ internal static class World
         MarkDestroyed(gameObject);
     }
 
+    /// <summary>
+    /// Runs the destroy hooks of the object's components as they stand now, then of its children's. The lists are
+    /// copied onto the end of shared scratch lists, so a hook that changes them is safe and destroying allocates
+    /// nothing; a nested destroy appends past this call's range and removes its own before returning.
+    /// </summary>
     private static void RunDestroyHooks(GameObject gameObject)
     {
-        foreach (var component in gameObject.Components.ToArray())
+        var first = DestroyingComponents.Count;
+        DestroyingComponents.AddRange(gameObject.Components);
+        var end = DestroyingComponents.Count;
+        for (var i = first; i < end; i++)
         {
-            if (component is Behaviour { Awoken: true, IsDestroyed: false } behaviour) behaviour.InvokeOnDestroy();
+            if (DestroyingComponents[i] is Behaviour { Awoken: true, IsDestroyed: false } behaviour) behaviour.InvokeOnDestroy();
         }
-        foreach (var child in gameObject.transform.Children.ToArray()) RunDestroyHooks(child.gameObject);
+        DestroyingComponents.RemoveRange(first, end - first);
+        first = DestroyingChildren.Count;
+        DestroyingChildren.AddRange(gameObject.transform.Children);
+        end = DestroyingChildren.Count;
+        for (var i = first; i < end; i++) RunDestroyHooks(DestroyingChildren[i].gameObject);
+        DestroyingChildren.RemoveRange(first, end - first);
     }
 
     private static void MarkDestroyed(GameObject gameObject)

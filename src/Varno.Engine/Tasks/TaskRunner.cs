@@ -11,7 +11,7 @@ internal static class TaskRunner
     private static readonly List<TaskHandle> Waiting = new();
     private static readonly List<TaskHandle> EndOfFrame = new();
     private static List<TaskHandle> _endOfFrameBuffer = new();
-    private static readonly Predicate<TaskHandle> IsDone = t => t.IsDone;
+    private static readonly Stack<TaskHandle> Spare = new();
 
     static TaskRunner() => StaticState.Register(Reset);
 
@@ -47,6 +47,7 @@ internal static class TaskRunner
         Waiting.Clear();
         EndOfFrame.Clear();
         _endOfFrameBuffer.Clear();
+        Spare.Clear();
     }
 
     public static TaskHandle Start(Behaviour host, IEnumerator routine)
@@ -57,6 +58,16 @@ internal static class TaskRunner
         return task;
     }
 
+    /// <summary>Starts a task on a handle used again, for a caller that keeps no handle.</summary>
+    public static void Run(Behaviour host, IEnumerator routine)
+    {
+        var task = Spare.TryPop(out var spare) ? spare : new TaskHandle(null, null, reusable: true);
+        task.Begin(host, routine);
+        host.Tasks.Add(task);
+        Step(task);
+        RecycleIfLoose(task);
+    }
+
     public static void Stop(TaskHandle task)
     {
         if (task.IsDone) return;
@@ -65,8 +76,11 @@ internal static class TaskRunner
 
     public static void StopAll(Behaviour host)
     {
-        if (host.Tasks.Count == 0) return;
-        foreach (var task in host.Tasks.ToArray()) Finish(task);
+        // From the last, as each one leaves the list when it finishes.
+        for (var i = host.Tasks.Count - 1; i >= 0; i--)
+        {
+            if (i < host.Tasks.Count) Finish(host.Tasks[i]);
+        }
         host.Tasks.Clear();
     }
 
@@ -79,7 +93,19 @@ internal static class TaskRunner
             var task = Waiting[i];
             if (!task.IsDone && IsReady(task)) Step(task);
         }
-        Waiting.RemoveAll(IsDone);
+        var kept = 0;
+        for (var i = 0; i < Waiting.Count; i++)
+        {
+            var task = Waiting[i];
+            if (!task.IsDone)
+            {
+                Waiting[kept++] = task;
+                continue;
+            }
+            task.InWaiting = false;
+            RecycleIfLoose(task);
+        }
+        Waiting.RemoveRange(kept, Waiting.Count - kept);
     }
 
     public static void ResumeEndOfFrame()
@@ -89,7 +115,9 @@ internal static class TaskRunner
         EndOfFrame.Clear();
         foreach (var task in _endOfFrameBuffer)
         {
+            task.InEndOfFrame = false;
             if (!task.IsDone) Step(task);
+            RecycleIfLoose(task);
         }
         _endOfFrameBuffer.Clear();
     }
@@ -169,6 +197,7 @@ internal static class TaskRunner
                 break;
             case WaitForEndOfFrame:
                 task.Wait = WaitKind.EndOfFrame;
+                task.InEndOfFrame = true;
                 EndOfFrame.Add(task);
                 return true;
             case WaitUntil until:
@@ -186,6 +215,12 @@ internal static class TaskRunner
             Waiting.Add(task);
         }
         return true;
+    }
+
+    /// <summary>A reusable handle that has ended and is on no list of the runner goes back to the spare handles.</summary>
+    private static void RecycleIfLoose(TaskHandle task)
+    {
+        if (task is { Reusable: true, IsDone: true, InWaiting: false, InEndOfFrame: false }) Spare.Push(task);
     }
 
     private static void Finish(TaskHandle task)

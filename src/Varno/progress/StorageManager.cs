@@ -97,7 +97,12 @@ public static class StorageManager
         return defaultValue;
     }
 
-    public static void Save(string key, long value) => Save(key, value.ToString(CultureInfo.InvariantCulture));
+    public static void Save(string key, long value)
+    {
+        Span<char> text = stackalloc char[20];
+        value.TryFormat(text, out var length, default, CultureInfo.InvariantCulture);
+        SaveText(key, text[..length]);
+    }
 
     public static void SaveLocal(long value, string key) => Save(key, value);
 

@@ -252,11 +252,16 @@ public sealed class PieceTests : PlayScreenTest
         for (var i = 1; i <= 10; i++) Host.Pointer.MoveTo(Vector2.Lerp(from, to, i / 10f));
         Host.Advance(HOLD);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++) Host.Pointer.MoveTo(to + new Vector2(i % 2 == 0 ? 4f : -4f, 0f));
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = new long[60];
+        for (var i = 0; i < allocated.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Host.Pointer.MoveTo(to + new Vector2(i % 2 == 0 ? 4f : -4f, 0f));
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
-        Assert.Equal(0, allocated);
+        // Frame by frame, so a frame that allocates is named with its bytes.
+        Assert.Equal(new long[allocated.Length], allocated);
         Assert.Equal(2, Board.Places.Count(place => place.CurrentColor != Palette.EmptyPlace));
     }
 }

@@ -143,7 +143,7 @@ public sealed class StorageManagerTests : ProgressTest
     }
 
     [Fact]
-    public void ANewBestScoreCoinsAFlagAndAVolumeAreStoredWithoutAllocating()
+    public void ANewBestScoreCoinsAFlagAVolumeAndALongAreStoredWithoutAllocating()
     {
         var mode = new Varno_GameMode(Varno_GameModeId.Classic);
         for (var i = 0; i < 20; i++) SaveRound(mode);
@@ -158,6 +158,7 @@ public sealed class StorageManagerTests : ProgressTest
         Assert.Equal(220 % 2 == 0, StorageManager.LoadBool("Model_Share", true));
         Assert.Equal(2.2f, StorageManager.LoadFloat("Sound_Volume", 0.6f), 3);
         Assert.Equal(220, CoinManager.Instance.Coin);
+        Assert.Equal(long.MinValue, StorageManager.LoadLong("Probe_Long", 0));
 
         static void SaveRound(Varno_GameMode mode)
         {
@@ -165,6 +166,7 @@ public sealed class StorageManagerTests : ProgressTest
             CoinManager.Instance.Add(1);
             StorageManager.Save("Model_Share", !StorageManager.LoadBool("Model_Share", true));
             StorageManager.Save("Sound_Volume", StorageManager.LoadFloat("Sound_Volume", 0f) + 0.01f);
+            StorageManager.Save("Probe_Long", long.MinValue + 220 - CoinManager.Instance.Coin);
         }
     }
 

@@ -652,7 +652,7 @@ public partial class Varno_Game : BaseView
         }
         _comboTime = 0;
         _sumComboScore = 0;
-        StartTask(RentPass(cells, places, true, user));
+        RunTask(RentPass(cells, places, true, user));
     }
 
     private void AddValue(Varno_Place place, Varno_Cell cell)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Varno.Engine.Platform;
 using Varno.Engine.Storage;
 using Varno.PlayScreen;
 using Varno.Progress;
@@ -8,17 +7,19 @@ namespace Varno.Tests.Core.Game;
 
 /// <summary>
 /// A whole turn played twice through the pointer: drag, hold, drop, a merge chained into a combo with its
-/// flights, score texts, bursts and sounds, then the new piece. The second turn finds every pooled object warm,
-/// so a frame allocates only when something begins in it: a sound, a step of the turn, the next piece.
+/// flights, score texts, bursts and sounds, then the new piece. The second turn finds every pooled object, voice,
+/// task handle, pass of the turn and list warm, so the only frame that allocates is the one that builds the next piece.
 /// </summary>
 public sealed class TurnAllocationTests : ClassicGameTest
 {
     private const int TURN_FRAMES = 240;
-    private const int MOST_BYTES_PER_FRAME = 24;
+
+    /// <summary>One game object with its rectangle, its grip picture and the piece component; its cells come from the pool.</summary>
+    private const int MOST_PIECE_BYTES = 1536;
     private static readonly (int, int, int)[] Chain = [(1, 2, 1), (3, 2, 1), (1, 1, 2), (2, 1, 2), (1, 3, 3), (2, 3, 3)];
 
     [Fact]
-    public void ASecondTurnOfDragMergeAndComboAllocatesOnlyWhereSomethingBegins()
+    public void ASecondTurnOfDragMergeAndComboAllocatesOnlyForTheNextPiece()
     {
         // A best score out of reach keeps the store from being written at each gain.
         StartSettledGame(() => Preferences.SetInt(Varno_GameMode.BEST_SCORE_KEY + Varno_GameModeId.Classic, 1_000_000));
@@ -28,15 +29,12 @@ public sealed class TurnAllocationTests : ClassicGameTest
         var second = new FrameCost[TURN_FRAMES];
         PlayChainTurn(second);
 
-        // Moving and holding the lifted piece over the board: frames 2 to 32.
-        Assert.All(second[2..33], frame => Assert.Equal(0, frame.Bytes));
-        // The new piece is in its slot and the last score texts fade: nothing begins any more.
-        var settled = Array.FindLastIndex(second, frame => frame.SomethingBegan) + 1;
-        Assert.InRange(settled, 60, TURN_FRAMES - 20);
-        Assert.All(second[settled..], frame => Assert.Equal(0, frame.Bytes));
-        // Effects, cells, sounds' items and tweens are all handed out again: what is left is the next piece and a few
-        // words at each step of the turn, well under what one more cell or effect built anew would take.
-        Assert.InRange(second.Sum(frame => frame.Bytes), 0, MOST_BYTES_PER_FRAME * TURN_FRAMES);
+        var newPiece = Array.FindIndex(second, frame => frame.NewPiece);
+        Assert.InRange(newPiece, 60, TURN_FRAMES - 20);
+        Assert.Single(second, frame => frame.NewPiece);
+        Assert.InRange(second[newPiece].Bytes, 0, MOST_PIECE_BYTES);
+        // Frame by frame, so a frame that allocates is named with its bytes.
+        Assert.Equal(new long[TURN_FRAMES - 1], second.Where(frame => !frame.NewPiece).Select(frame => frame.Bytes).ToArray());
         Assert.Equal(4, ValueAt(2, 2));
     }
 
@@ -56,27 +54,15 @@ public sealed class TurnAllocationTests : ClassicGameTest
         Assert.NotNull(Game.CurrentGroupCell);
     }
 
-    /// <summary>The bytes one frame allocated, and whether a sound, a change of the board or a new piece began in it.</summary>
-    private FrameCost Measure(Action frame)
+    /// <summary>The bytes one frame allocated, and whether the next piece appeared in it.</summary>
+    private static FrameCost Measure(Action frame)
     {
-        var (voice, board, piece) = (NewestVoice(), BoardSum(), Game.CurrentGroupCell);
+        var piece = Game.CurrentGroupCell;
         var before = GC.GetAllocatedBytesForCurrentThread();
         frame();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var began = !ReferenceEquals(voice, NewestVoice()) || board != BoardSum() || !ReferenceEquals(piece, Game.CurrentGroupCell);
-        return new FrameCost(bytes, began);
-    }
-
-    private IAudioVoice? NewestVoice() => Host.Audio.Voices.Count > 0 ? Host.Audio.Voices[^1] : null;
-
-    private static long BoardSum()
-    {
-        var (matrix, sum) = (Game.Matrix, 0L);
-        for (var y = 0; y < matrix.Height; y++)
-        {
-            for (var x = 0; x < matrix.Width; x++) sum = sum * 31 + matrix.GetValue(P(x, y));
-        }
-        return sum;
+        var current = Game.CurrentGroupCell;
+        return new FrameCost(bytes, current is not null && !ReferenceEquals(piece, current));
     }
 
     private void ClearBoard()
@@ -86,5 +72,5 @@ public sealed class TurnAllocationTests : ClassicGameTest
         Advance(0.5f);
     }
 
-    private readonly record struct FrameCost(long Bytes, bool SomethingBegan);
+    private readonly record struct FrameCost(long Bytes, bool NewPiece);
 }
