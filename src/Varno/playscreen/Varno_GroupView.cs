@@ -33,6 +33,8 @@ public sealed class Varno_GroupView : Behaviour
     // The places that belong to the board, in the order of all of them: a drag asks about them every frame, and most
     // of the grid's corners do not belong.
     private readonly List<Varno_Place> _boardPlaces = new();
+    // Their transforms beside them, so each look at a place's position reads the transform without going through its object.
+    private readonly List<Transform> _boardTransforms = new();
     private readonly List<Varno_Place> _fading = new();
     private readonly List<Varno_Place> _selectedBuffer = new();
     private List<Varno_Place>? _selectPlaces;
@@ -60,11 +62,12 @@ public sealed class Varno_GroupView : Behaviour
         var cellPosition = cell.transform.position;
         Varno_Place? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var place in _boardPlaces)
+        for (var i = 0; i < _boardPlaces.Count; i++)
         {
             // The board is asked only about the few places near enough: every drag frame looks at all of them.
+            var place = _boardPlaces[i];
             if (!place.IsAlive()) continue;
-            var placePosition = place.transform.position;
+            var placePosition = BoardTransform(i).position;
             if (VarnoHelper.Distance(cellPosition, placePosition) > LANDING_DISTANCE || !place.IsEmpty()) continue;
             var distance = Vector3.Distance(cellPosition, placePosition);
             if (distance >= bestDistance) continue;
@@ -205,12 +208,21 @@ public sealed class Varno_GroupView : Behaviour
     {
         var parentScale = pieceParent.lossyScale.X;
         if (parentScale <= 0f) return 1f;
-        foreach (var place in _boardPlaces)
+        for (var i = 0; i < _boardPlaces.Count; i++)
         {
+            var place = _boardPlaces[i];
             if (!place.IsAlive()) continue;
-            if (VarnoHelper.Distance(place.transform.position, position) <= OVER_BOARD_DISTANCE) return BoardScaleOf(place) / parentScale;
+            if (VarnoHelper.Distance(BoardTransform(i).position, position) <= OVER_BOARD_DISTANCE) return BoardScaleOf(place) / parentScale;
         }
         return 1f;
+    }
+
+    /// <summary>The transform of the living board place at the index; one that gave way to a rectangle transform is looked up again.</summary>
+    private Transform BoardTransform(int index)
+    {
+        var kept = _boardTransforms[index];
+        if (kept.IsAlive()) return kept;
+        return _boardTransforms[index] = _boardPlaces[index].transform;
     }
 
     /// <summary>Every cell on the board bounces once, in a wave from the middle of the board outwards.</summary>
@@ -364,9 +376,12 @@ public sealed class Varno_GroupView : Behaviour
             }
         }
         _boardPlaces.Clear();
+        _boardTransforms.Clear();
         foreach (var place in _places)
         {
-            if (place.Available) _boardPlaces.Add(place);
+            if (!place.Available) continue;
+            _boardPlaces.Add(place);
+            _boardTransforms.Add(place.transform);
         }
     }
 
