@@ -19,9 +19,10 @@ public sealed class HookAllocationTests : EngineTest
 
         foreach (var hook in hooks)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 100; i++) hook(script);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, QuietCollector.Allocated(() =>
+            {
+                for (var i = 0; i < 100; i++) hook(script);
+            }));
         }
     }
 }

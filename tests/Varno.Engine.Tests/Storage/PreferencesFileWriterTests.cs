@@ -1,5 +1,6 @@
 using System.Text;
 using Varno.Engine.Storage;
+using Varno.Engine.Tests.Hosting.Support;
 
 namespace Varno.Engine.Tests.Storage;
 
@@ -17,9 +18,10 @@ public sealed class PreferencesFileWriterTests : IDisposable
         using var writer = new PreferencesFileWriter(path);
         foreach (var text in texts) writer.Write(text);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) writer.Write(texts[i % texts.Length]);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = QuietCollector.Allocated(() =>
+        {
+            for (var i = 0; i < 100; i++) writer.Write(texts[i % texts.Length]);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(texts[99 % texts.Length], File.ReadAllBytes(path));

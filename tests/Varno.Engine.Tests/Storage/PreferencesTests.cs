@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Varno.Engine.Core;
 using Varno.Engine.Logging;
 using Varno.Engine.Storage;
+using Varno.Engine.Tests.Hosting.Support;
 
 namespace Varno.Engine.Tests.Storage;
 
@@ -429,9 +430,10 @@ public sealed class PreferencesTests : IDisposable
         Preferences.SetFloat("volume", 0.5f);
         for (var i = 0; i < 20; i++) SaveRound(i);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 20; i < 220; i++) SaveRound(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = QuietCollector.Allocated(() =>
+        {
+            for (var i = 20; i < 220; i++) SaveRound(i);
+        });
 
         Assert.Equal(0, allocated);
         Reopen();

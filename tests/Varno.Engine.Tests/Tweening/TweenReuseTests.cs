@@ -20,9 +20,10 @@ public sealed class TweenReuseTests : EngineTest
     {
         PlayScaleAndMove();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < 5; round++) PlayScaleAndMove();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = QuietCollector.Allocated(() =>
+        {
+            for (var round = 0; round < 5; round++) PlayScaleAndMove();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(new Vector3(2f, 2f, 2f), _target.transform.localScale);

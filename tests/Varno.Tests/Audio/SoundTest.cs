@@ -3,6 +3,7 @@ using Varno.Engine.Audio;
 using Varno.Engine.Hosting;
 using Varno.Engine.Objects;
 using Varno.Engine.Platform;
+using Varno.Engine.Storage;
 
 namespace Varno.Tests.Audio;
 
@@ -22,7 +23,15 @@ public abstract class SoundTest : IDisposable
 
     protected HeadlessHost Host { get; private set; }
 
-    protected string PreferencesText => File.ReadAllText(Path.Combine(_dataDirectory, "prefs.json"));
+    /// <summary>What prefs.json holds once the saves made so far have reached it.</summary>
+    protected string PreferencesText
+    {
+        get
+        {
+            Preferences.Flush();
+            return File.ReadAllText(Path.Combine(_dataDirectory, "prefs.json"));
+        }
+    }
 
     protected void Restart()
     {

@@ -148,9 +148,10 @@ public sealed class StorageManagerTests : ProgressTest
         var mode = new Varno_GameMode(Varno_GameModeId.Classic);
         for (var i = 0; i < 20; i++) SaveRound(mode);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) SaveRound(mode);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = QuietCollector.Allocated(() =>
+        {
+            for (var i = 0; i < 200; i++) SaveRound(mode);
+        });
 
         Assert.Equal(0, allocated);
         Restart();
@@ -184,9 +185,10 @@ public sealed class StorageManagerTests : ProgressTest
             Preferences.Flush();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 20; i < 120; i++) SaveRound(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = QuietCollector.Allocated(() =>
+        {
+            for (var i = 20; i < 120; i++) SaveRound(i);
+        });
 
         Assert.Equal(0, allocated);
         Restart();

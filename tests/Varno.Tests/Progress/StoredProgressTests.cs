@@ -60,9 +60,10 @@ public sealed class StoredProgressTests : ProgressTest
         Assert.Equal(1, Preferences.GetInt("Model_IsNotification", -1));
     }
 
-    /// <summary>The entries of prefs.json as (key, section, text), read from the file so only flushed values count.</summary>
+    /// <summary>The entries of prefs.json as (key, section, text), read from the file once the saves made so far have reached it.</summary>
     private List<(string Key, string Section, string Text)> ReadStoredFile()
     {
+        Preferences.Flush();
         var file = Path.Combine(Host.DataDirectory, Preferences.FileName);
         using var document = JsonDocument.Parse(File.ReadAllText(file));
         return document.RootElement.EnumerateObject()
