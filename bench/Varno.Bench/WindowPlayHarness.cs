@@ -37,29 +37,42 @@ public static class WindowPlayHarness
 
     public static int Run(string[] args)
     {
-        if (args.Contains("--child")) return MeasureInThisProcess();
+        var warm = WarmPlayFrames(args);
+        if (args.Contains("--child")) return MeasureInThisProcess(warm);
         var bare = WindowFrameHarness.RunInChild("bare", BareFrames, null);
-        var play = RunChild();
+        var play = RunChild(warm);
         if (bare is null || play is null) return 1;
-        Print(bare, play);
+        Print(bare, play, warm);
         return 0;
     }
 
-    private static void Print(WindowFrameResult bare, double[] play)
+    private static void Print(WindowFrameResult bare, double[] play, int warmPlayFrames)
     {
         static string F(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
         var (drag, animate, idleBytes, dragCount, animateCount, replayDrag, replayAnimate, clearSwap, dragBytes, animateBytes, quads) =
             (play[0], play[1], play[2], play[3], play[4], play[5], play[6], play[7], play[8], play[9], play[10]);
-        Console.WriteLine("play screen in the window (Classic, built-in player), vsync off, 540 x 960:");
+        Console.WriteLine(warmPlayFrames == 0
+            ? "play screen in the window (Classic, built-in player), vsync off, 540 x 960, measured from the first turn:"
+            : F($"play screen in the window (Classic, built-in player), vsync off, 540 x 960, measured after {warmPlayFrames} frames of play:"));
         Console.WriteLine(F($"  bare clear and swap: {clearSwap:F3} ms in this window, {bare.MedianMilliseconds:F3} ms in a fresh one"));
         Console.WriteLine(F($"  dragging  {drag:F3} ms over {dragCount:F0} frames | replay by hand {replayDrag:F3} ms: {drag / replayDrag:F2}x (target <= 1.1x) | {drag / clearSwap:F2}x the bare loop"));
         Console.WriteLine(F($"  animating {animate:F3} ms over {animateCount:F0} frames | replay by hand {replayAnimate:F3} ms: {animate / replayAnimate:F2}x (target <= 1.1x) | {animate / clearSwap:F2}x the bare loop"));
         Console.WriteLine(F($"  recorded dragging frame: {quads:F0} quads"));
         Console.WriteLine(F($"  bytes allocated per frame (target 0): idle {idleBytes:F1}, dragging {dragBytes:F1}, animating {animateBytes:F1} (planning counted apart)"));
-        Console.WriteLine(F($"  frames that allocated anything: dragging {play[11]:F0} of {dragCount:F0}, animating {play[12]:F0} of {animateCount:F0}"));
+        Console.WriteLine(F($"  frames that allocated anything: dragging {play[11]:F0} of {dragCount:F0}, animating {play[12]:F0} of {animateCount:F0}; pieces drawn meanwhile: {play[13]:F0}"));
     }
 
-    private static int MeasureInThisProcess()
+    /// <summary>
+    /// Frames the built-in player plays before anything is measured (<c>--warm-play N</c>, none by default): the
+    /// first turns of a run grow the pools, lists and sprite sizes once, and steady play is what comes after.
+    /// </summary>
+    private static int WarmPlayFrames(string[] args)
+    {
+        var at = Array.IndexOf(args, "--warm-play");
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var frames) ? Math.Max(0, frames) : 0;
+    }
+
+    private static int MeasureInThisProcess(int warmPlayFrames)
     {
         var folder = Directory.CreateTempSubdirectory("varno-play-bench-").FullName;
         SkipTutorial(folder);
@@ -80,14 +93,21 @@ public static class WindowPlayHarness
         for (var i = 0; i < IdleFrames; i++) Frame(host);
         var idleBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames;
         gate!.Playing = true;
+        for (var i = 0; i < warmPlayFrames; i++) Frame(host);
         var (drag, animate) = (new List<double>(), new List<double>());
         var (dragBytes, animateBytes) = (0L, 0L);
         var (dragAllocating, animateAllocating) = (0, 0);
         List<RecordedDraw>? dragFrame = null, animateFrame = null;
         var clock = new Stopwatch();
+        var (pieces, lastPiece) = (0, (Varno.PlayScreen.Varno_GroupCell?)null);
         for (var i = 0; i < PlayFrames; i++)
         {
             var game = Varno_Game.Instance;
+            if (game.IsAlive() && game.CurrentGroupCell.IsAlive() && !ReferenceEquals(game.CurrentGroupCell, lastPiece))
+            {
+                pieces++;
+                lastPiece = game.CurrentGroupCell;
+            }
             var dragging = game.IsAlive() && game.CurrentGroupCell is { IsDrag: true };
             var animating = !dragging && (Tweens.ActiveCount > 0 || game.IsAlive() && !game.CurrentGroupCell.IsAlive());
             var recording = dragging && dragFrame is null && drag.Count > 30 ? dragFrame = new List<RecordedDraw>() :
@@ -115,7 +135,7 @@ public static class WindowPlayHarness
         }
         var (replayDrag, replayAnimate, clearSwap) = Replay(dragFrame ?? [], animateFrame ?? []);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{ResultTag} {Median(drag)} {Median(animate)} {idleBytes} {drag.Count} {animate.Count} {replayDrag} {replayAnimate} {clearSwap} {dragBytes / (double)Math.Max(1, drag.Count)} {animateBytes / (double)Math.Max(1, animate.Count)} {dragFrame?.Count(d => d.Kind == RecordedDrawKind.Quad) ?? 0} {dragAllocating} {animateAllocating}"));
+            $"{ResultTag} {Median(drag)} {Median(animate)} {idleBytes} {drag.Count} {animate.Count} {replayDrag} {replayAnimate} {clearSwap} {dragBytes / (double)Math.Max(1, drag.Count)} {animateBytes / (double)Math.Max(1, animate.Count)} {dragFrame?.Count(d => d.Kind == RecordedDrawKind.Quad) ?? 0} {dragAllocating} {animateAllocating} {pieces}"));
         return 0;
     }
 
@@ -162,7 +182,7 @@ public static class WindowPlayHarness
         return values[values.Count / 2];
     }
 
-    private static double[]? RunChild()
+    private static double[]? RunChild(int warmPlayFrames)
     {
         var needsDisplay = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var start = new ProcessStartInfo(needsDisplay ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -173,6 +193,8 @@ public static class WindowPlayHarness
         start.ArgumentList.Add(typeof(WindowPlayHarness).Assembly.Location);
         start.ArgumentList.Add("play");
         start.ArgumentList.Add("--child");
+        start.ArgumentList.Add("--warm-play");
+        start.ArgumentList.Add(warmPlayFrames.ToString(CultureInfo.InvariantCulture));
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();

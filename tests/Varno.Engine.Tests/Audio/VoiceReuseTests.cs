@@ -85,14 +85,16 @@ public sealed class VoiceReuseTests : EngineTest
         source.Play();
         Frames(1);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        var allocated = QuietCollector.Allocated(() =>
         {
-            source.Play();
-            Frames(1);
-        }
+            for (var i = 0; i < 50; i++)
+            {
+                source.Play();
+                Frames(1);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Single(Host.Audio.Voices);
     }
 }

@@ -1,5 +1,6 @@
 using Varno.Engine.Hosting;
 using Varno.Engine.Objects;
+using Varno.Engine.Tests.Hosting.Support;
 
 namespace Varno.Engine.Tests.Lifecycle;
 
@@ -32,9 +33,10 @@ public sealed class ActivationAllocationTests
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Cycle();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = QuietCollector.Allocated(() =>
+        {
+            for (var i = 0; i < 100; i++) Cycle();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(111, hooks.Enables);

@@ -93,14 +93,15 @@ public sealed class RunTaskTests : EngineTest
         _host.RunTask(steps);
         Frames(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        var allocated = QuietCollector.Allocated(() =>
         {
-            steps.Reset();
-            _host.RunTask(steps);
-            Frames(10);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 20; i++)
+            {
+                steps.Reset();
+                _host.RunTask(steps);
+                Frames(10);
+            }
+        });
 
         Assert.Equal(84, steps.Taken);
         Assert.Equal(0, allocated);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
+using Varno.Engine.Tests.Hosting.Support;
 using Varno.Engine.Tweening;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Drawing;
@@ -116,9 +117,10 @@ public sealed class DrawListTests
             list.Build();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++) list.Build();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = QuietCollector.Allocated(() =>
+        {
+            for (var i = 0; i < 50; i++) list.Build();
+        });
 
         Assert.Equal(80, list.items.Length);
         Assert.Equal(0, allocated);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varno.Engine.Tests.Hosting.Support;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Fonts;
 
@@ -165,14 +166,17 @@ public sealed class TextTests
         Assert.Equal(width, label.preferredWidth, 3);
 
         ui.Host.Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var value = 1000; value < 1060; value++)
+        var buffer = new char[8];
+        var allocated = QuietCollector.Allocated(() =>
         {
-            value.TryFormat(digits, out var written);
-            label.SetCharacters(digits[..written]);
-            ui.Host.Frame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var value = 1000; value < 1060; value++)
+            {
+                value.TryFormat(buffer, out var written);
+                label.SetCharacters(buffer.AsSpan(0, written));
+                ui.Host.Frame();
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal("1059", label.text);
     }
 

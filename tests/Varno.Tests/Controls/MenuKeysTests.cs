@@ -224,9 +224,7 @@ public sealed class MenuKeysTests : KeyPlayTest
         Press(Key.Tab);
         Host.Advance(0.5f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Advance(1f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = QuietCollector.Allocated(() => Host.Advance(1f));
 
         Assert.Null(Navigator.Focus);
         Assert.Equal(0, allocated);

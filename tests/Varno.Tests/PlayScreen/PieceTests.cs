@@ -253,12 +253,15 @@ public sealed class PieceTests : PlayScreenTest
         Host.Advance(HOLD);
 
         var allocated = new long[60];
-        for (var i = 0; i < allocated.Length; i++)
+        QuietCollector.Hold(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Pointer.MoveTo(to + new Vector2(i % 2 == 0 ? 4f : -4f, 0f));
-            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+            for (var i = 0; i < allocated.Length; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Host.Pointer.MoveTo(to + new Vector2(i % 2 == 0 ? 4f : -4f, 0f));
+                allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        });
 
         // Frame by frame, so a frame that allocates is named with its bytes.
         Assert.Equal(new long[allocated.Length], allocated);

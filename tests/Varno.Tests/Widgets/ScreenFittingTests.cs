@@ -173,9 +173,7 @@ public sealed class ScreenFittingTests : HostedTest
         BuildScene();
         Host.Advance(1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = QuietCollector.Allocated(() => Frames(120));
 
         Assert.Equal(0, allocated);
     }

@@ -76,10 +76,11 @@ public sealed class DragHighlightTests : ClassicGameTest
         Game.SetPieceForTest(1, 2);
         var target = HoldPieceOver(2, 2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++) Host.Frame();
-        for (var i = 0; i < 30; i++) Host.Pointer.MoveTo(target + new Vector2(i % 2, 0f));
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = QuietCollector.Allocated(() =>
+        {
+            for (var i = 0; i < 30; i++) Host.Frame();
+            for (var i = 0; i < 30; i++) Host.Pointer.MoveTo(target + new Vector2(i % 2, 0f));
+        });
 
         Assert.Equal(Game.GetColor(1), PlaceAt(2, 2).CurrentColor);
         Assert.Equal(0, allocated);

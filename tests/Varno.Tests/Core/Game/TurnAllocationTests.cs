@@ -27,7 +27,7 @@ public sealed class TurnAllocationTests : ClassicGameTest
         ClearBoard();
 
         var second = new FrameCost[TURN_FRAMES];
-        PlayChainTurn(second);
+        QuietCollector.Hold(() => PlayChainTurn(second));
 
         var newPiece = Array.FindIndex(second, frame => frame.NewPiece);
         Assert.InRange(newPiece, 60, TURN_FRAMES - 20);
