@@ -18,6 +18,15 @@ public sealed class CanvasGroup : Behaviour
         set => Redraw.Set(ref _alpha, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
+    // How many groups not destroyed are not interactable: while there are none, no group can refuse a button, and
+    // the focused button asks every frame. A group destroyed without its destroy hook stays counted, which only costs
+    // the walk up the tree.
+    private static int _refusing;
+    private bool _counted;
+    private bool _gone;
+
+    static CanvasGroup() => StaticState.Register(() => _refusing = 0);
+
     public bool interactable
     {
         get => _interactable;
@@ -25,6 +34,7 @@ public sealed class CanvasGroup : Behaviour
         {
             if (_interactable == value) return;
             _interactable = value;
+            CountRefusal();
             RefreshButtons();
         }
     }
@@ -37,6 +47,7 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>False when an enabled group at or above the transform is not interactable.</summary>
     public static bool AllowsInteraction(Transform transform)
     {
+        if (_refusing == 0) return true;
         for (var current = transform; current is not null; current = current.parent)
         {
             var group = current.gameObject.GetComponent<CanvasGroup>();
@@ -50,6 +61,20 @@ public sealed class CanvasGroup : Behaviour
     protected override void OnEnable() => RefreshButtons();
 
     protected override void OnDisable() => RefreshButtons();
+
+    protected override void OnDestroy()
+    {
+        _gone = true;
+        CountRefusal();
+    }
+
+    private void CountRefusal()
+    {
+        var refuses = !_interactable && !_gone;
+        if (refuses == _counted) return;
+        _counted = refuses;
+        _refusing += refuses ? 1 : -1;
+    }
 
     // Groups are enabled and disabled as pooled objects come and go, so the buttons are gathered into a kept list.
     private static readonly List<Button> Found = new();

@@ -29,6 +29,37 @@ public sealed class CanvasGroupTests
     }
 
     [Fact]
+    public void AButtonAnswersOnlyWhileNoEnabledGroupAboveItRefusesWhicheverWayTheGroupsCameAndWent()
+    {
+        using var ui = UiScene.Start();
+        var outer = UiScene.AddRect("Outer", ui.Root, Vector2.Zero, new Vector2(400, 400)).gameObject.AddComponent<CanvasGroup>();
+        var inner = UiScene.AddRect("Inner", outer.transform, Vector2.Zero, new Vector2(300, 300));
+        var button = UiScene.AddImage("Button", inner, Vector2.Zero, new Vector2(100, 100)).gameObject.AddComponent<Button>();
+        var elsewhere = UiScene.AddRect("Elsewhere", ui.Root, Vector2.Zero, new Vector2(100, 100)).gameObject.AddComponent<CanvasGroup>();
+        Assert.True(button.IsInteractable());
+
+        outer.interactable = false;
+        Assert.False(button.IsInteractable());
+        outer.enabled = false;
+        Assert.True(button.IsInteractable());
+        outer.enabled = true;
+        elsewhere.interactable = false;
+        outer.interactable = true;
+        Assert.True(button.IsInteractable());
+
+        var late = inner.gameObject.AddComponent<CanvasGroup>();
+        late.interactable = false;
+        Assert.False(button.IsInteractable());
+        Engine.Objects.EngineObject.DestroyImmediate(late);
+        Assert.True(button.IsInteractable());
+        outer.interactable = false;
+        Engine.Objects.EngineObject.DestroyImmediate(elsewhere.gameObject);
+        Assert.False(button.IsInteractable());
+        outer.interactable = true;
+        Assert.True(button.IsInteractable());
+    }
+
+    [Fact]
     public void AGroupThatDoesNotBlockRaycastsLetsThePointerReachWhatIsBelow()
     {
         using var ui = UiScene.Start();
