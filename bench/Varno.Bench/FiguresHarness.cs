@@ -123,7 +123,7 @@ public static class FiguresHarness
                 if (result is not null) runs[mode].Add(result);
             }
         }
-        Console.WriteLine($"built-in player, headless, one core, {games} games per mode (medians of {AutoplayRounds}, the modes alternating):");
+        Console.WriteLine($"built-in player, headless, one core, {games} games per mode (medians of {AutoplayRounds}, the modes alternating; DOTNET_TC_CallCountingDelayMs=0, which the game itself does not set):");
         foreach (var (mode, target) in modes)
         {
             var done = runs[mode];
