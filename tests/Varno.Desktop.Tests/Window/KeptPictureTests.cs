@@ -1,11 +1,9 @@
 using System.Diagnostics;
-using Varno.App;
 using Varno.AutoPlay;
 using Varno.Engine.Logging;
 using Varno.Engine.Raylib;
 using Varno.Engine.Storage;
 using Varno.Progress;
-using Varno.Scenes;
 
 using static Raylib_cs.Raylib;
 
@@ -104,16 +102,8 @@ public sealed class KeptPictureTests : IDisposable
     }
 
     /// <summary>A Classic game in a window, played by the built-in player through the window's own input.</summary>
-    private RaylibHost StartClassic(AutoPlayer player, MemoryLogSink log) => RaylibHost.Start(new RaylibHostOptions
-    {
-        DataDirectory = _folder,
-        FontPath = WindowRunner.FontPath,
-        Seed = 3,
-        Boot = GameBoot.Boot,
-        Scene = ClassicScene.NAME,
-        LogSinks = [log],
-        WrapInput = window => new AutoPlayInput(window, player),
-    });
+    private RaylibHost StartClassic(AutoPlayer player, MemoryLogSink log) =>
+        ClassicWindow.Start(_folder, seed: 3, log, window => new AutoPlayInput(window, player));
 
     private void SkipTutorial()
     {

@@ -1,6 +1,4 @@
-using Varno.App;
 using Varno.Engine.Raylib;
-using Varno.Scenes;
 
 namespace Varno.Desktop.Tests.Window;
 
@@ -18,14 +16,7 @@ public sealed class RasteriserThreadsTests : IDisposable
     {
         var chosenByRunner = Environment.GetEnvironmentVariable("LP_NUM_THREADS") is not null;
         using var display = new InProcessDisplay();
-        using var host = RaylibHost.Start(new RaylibHostOptions
-        {
-            DataDirectory = _folder,
-            FontPath = WindowRunner.FontPath,
-            Seed = 1,
-            Boot = GameBoot.Boot,
-            Scene = ClassicScene.NAME,
-        });
+        using var host = ClassicWindow.Start(_folder, seed: 1);
         host.Run(frames: 5);
 
         var numbers = RasteriserThreadNumbers();

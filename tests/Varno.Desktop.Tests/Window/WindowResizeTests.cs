@@ -1,4 +1,3 @@
-using Varno.App;
 using Varno.Engine.Logging;
 using Varno.Engine.Platform;
 using Varno.Engine.Raylib;
@@ -20,15 +19,7 @@ public sealed class WindowResizeTests : IDisposable
     {
         using var display = new InProcessDisplay();
         var log = new MemoryLogSink();
-        using var host = RaylibHost.Start(new RaylibHostOptions
-        {
-            DataDirectory = _folder,
-            FontPath = WindowRunner.FontPath,
-            Seed = 1,
-            Boot = GameBoot.Boot,
-            Scene = ClassicScene.NAME,
-            LogSinks = [log],
-        });
+        using var host = ClassicWindow.Start(_folder, seed: 1, log);
         host.Run(frames: 30);
 
         foreach (var (width, height) in new[] { (1, 1), (8000, 8000), (2, 900), (540, 960) })
