@@ -69,7 +69,7 @@ public static class FiguresHarness
 
     private static void ReportStart()
     {
-        var (ours, bare) = (new List<double[]>(), new List<double[]>());
+        var (ours, bare, textured) = (new List<double[]>(), new List<double[]>(), new List<double[]>());
         // One data folder for every start, filled by a first start that is not counted: the cache is warm, as on any start after the first.
         var folder = Directory.CreateTempSubdirectory("varno-figures-start-").FullName;
         Child("start", folder);
@@ -77,11 +77,13 @@ public static class FiguresHarness
         {
             if (Child("bare-start") is { } b) bare.Add(b);
             if (Child("start", folder) is { } o) ours.Add(o);
+            if (Child("textured-start") is { } t) textured.Add(t);
         }
         double M(List<double[]> runs, int i) => ChildRun.Median(runs.Select(r => r[i]));
         Console.WriteLine($"start to first frame and peak memory (medians of {Rounds}, alternating, the cache warm):");
         Console.WriteLine(F($"  bare program, same window, one frame: {M(bare, 0):F3} s, {M(bare, 1):F1} MiB"));
         Console.WriteLine(F($"  the game (Classic):                    {M(ours, 0):F3} s, {M(ours, 1):F1} MiB: {M(ours, 0) / M(bare, 0):F2}x (target <= 1.4x), {M(ours, 1) / M(bare, 1):F2}x (target <= 1.3x)"));
+        Console.WriteLine(F($"  bare program drawing one textured quad: {M(textured, 0):F3} s, {M(textured, 1):F1} MiB: {M(textured, 0) / M(bare, 0):F2}x, {M(textured, 1) / M(bare, 1):F2}x the bare program (what any first draw costs)"));
     }
 
     /// <summary>Every sound made in a fresh process, as the worker makes them after the first frame when the cache is cold: the music and the rest.</summary>
@@ -156,6 +158,9 @@ public static class FiguresHarness
             case "bare-start":
                 ChildRun.Report(BareStart());
                 return 0;
+            case "textured-start":
+                ChildRun.Report(TexturedStart());
+                return 0;
             case "start":
                 ChildRun.Report(GameStart(rest[0]));
                 return 0;
@@ -214,6 +219,26 @@ public static class FiguresHarness
         OpenBareWindow();
         ClearAndSwap(new Raylib_cs.Color(27, 30, 43, 255));
         var firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        CloseWindow();
+        return [firstFrame, ChildRun.PeakMemoryMiB()];
+    }
+
+    /// <summary>
+    /// The bare program with one small texture drawn: under a software rasteriser the first textured draw compiles
+    /// the driver's first shader, a cost in time and memory that the clear alone never pays and any picture does.
+    /// </summary>
+    private static double[] TexturedStart()
+    {
+        OpenBareWindow();
+        var image = GenImageColor(64, 64, new Raylib_cs.Color(240, 200, 80, 255));
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(27, 30, 43, 255));
+        DrawTexture(texture, 100, 100, Raylib_cs.Color.White);
+        EndDrawing();
+        var firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        UnloadTexture(texture);
         CloseWindow();
         return [firstFrame, ChildRun.PeakMemoryMiB()];
     }
