@@ -6,6 +6,7 @@ using Varno.App;
 using Varno.Art;
 using Varno.Audio;
 using Varno.AutoPlay;
+using Varno.Desktop;
 using Varno.Engine.Core;
 using Varno.Engine.Hosting;
 using Varno.Engine.Platform;
@@ -69,7 +70,7 @@ public static class FiguresHarness
 
     private static void ReportStart()
     {
-        var (ours, bare) = (new List<double[]>(), new List<double[]>());
+        var (ours, bare, textured) = (new List<double[]>(), new List<double[]>(), new List<double[]>());
         // One data folder for every start, filled by a first start that is not counted: the cache is warm, as on any start after the first.
         var folder = Directory.CreateTempSubdirectory("varno-figures-start-").FullName;
         Child("start", folder);
@@ -77,11 +78,13 @@ public static class FiguresHarness
         {
             if (Child("bare-start") is { } b) bare.Add(b);
             if (Child("start", folder) is { } o) ours.Add(o);
+            if (Child("textured-start") is { } t) textured.Add(t);
         }
         double M(List<double[]> runs, int i) => ChildRun.Median(runs.Select(r => r[i]));
         Console.WriteLine($"start to first frame and peak memory (medians of {Rounds}, alternating, the cache warm):");
         Console.WriteLine(F($"  bare program, same window, one frame: {M(bare, 0):F3} s, {M(bare, 1):F1} MiB"));
-        Console.WriteLine(F($"  the game (Classic):                    {M(ours, 0):F3} s, {M(ours, 1):F1} MiB: {M(ours, 0) / M(bare, 0):F2}x (target <= 1.4x), {M(ours, 1) / M(bare, 1):F2}x (target <= 1.3x)"));
+        Console.WriteLine(F($"  the game (varno --mode Classic):       {M(ours, 0):F3} s, {M(ours, 1):F1} MiB: {M(ours, 0) / M(bare, 0):F2}x (target <= 1.4x), {M(ours, 1) / M(bare, 1):F2}x (target <= 1.3x)"));
+        Console.WriteLine(F($"  bare program drawing one textured quad: {M(textured, 0):F3} s, {M(textured, 1):F1} MiB: {M(textured, 0) / M(bare, 0):F2}x, {M(textured, 1) / M(bare, 1):F2}x the bare program (what any first draw costs)"));
     }
 
     /// <summary>Every sound made in a fresh process, as the worker makes them after the first frame when the cache is cold: the music and the rest.</summary>
@@ -156,6 +159,9 @@ public static class FiguresHarness
             case "bare-start":
                 ChildRun.Report(BareStart());
                 return 0;
+            case "textured-start":
+                ChildRun.Report(TexturedStart());
+                return 0;
             case "start":
                 ChildRun.Report(GameStart(rest[0]));
                 return 0;
@@ -218,22 +224,43 @@ public static class FiguresHarness
         return [firstFrame, ChildRun.PeakMemoryMiB()];
     }
 
+    /// <summary>
+    /// The bare program with one small texture drawn: under a software rasteriser the first textured draw compiles
+    /// the driver's first shader, a cost in time and memory that the clear alone never pays and any picture does.
+    /// </summary>
+    private static double[] TexturedStart()
+    {
+        OpenBareWindow();
+        var image = GenImageColor(64, 64, new Raylib_cs.Color(240, 200, 80, 255));
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(27, 30, 43, 255));
+        DrawTexture(texture, 100, 100, Raylib_cs.Color.White);
+        EndDrawing();
+        var firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        UnloadTexture(texture);
+        CloseWindow();
+        return [firstFrame, ChildRun.PeakMemoryMiB()];
+    }
+
+    /// <summary>
+    /// The game as a player starts it, through the executable's own road (options, data folder, log, window),
+    /// into Classic for one frame; the time to that frame is read back from the game's log.
+    /// </summary>
     private static double[] GameStart(string folder)
     {
-        double firstFrame;
-        using (var host = RaylibHost.Start(new RaylibHostOptions
-        {
-            DataDirectory = folder,
-            FontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"),
-            Seed = 1,
-            Boot = GameBoot.Boot,
-            Scene = ClassicScene.NAME,
-        }))
-        {
-            host.Frame();
-            firstFrame = host.FirstFrameSeconds ?? double.NaN;
-        }
-        return [firstFrame, ChildRun.PeakMemoryMiB()];
+        var exit = DesktopApp.Run(["--data-dir", folder, "--mode", "Classic", "--frames", "1"], TextWriter.Null, Console.Error);
+        if (exit != 0) throw new InvalidOperationException($"The game's start ended with exit status {exit}.");
+        return [LoggedFirstFrameSeconds(Path.Combine(folder, DesktopApp.LogFileName)), ChildRun.PeakMemoryMiB()];
+    }
+
+    /// <summary>The seconds to the first frame that the game's last run wrote to its log.</summary>
+    private static double LoggedFirstFrameSeconds(string logFile)
+    {
+        var line = File.ReadLines(logFile).Last(l => l.Contains(WindowRunner.FirstFrameLead, StringComparison.Ordinal));
+        var seconds = line[(line.IndexOf(WindowRunner.FirstFrameLead, StringComparison.Ordinal) + WindowRunner.FirstFrameLead.Length)..].Split(' ')[0];
+        return double.Parse(seconds, CultureInfo.InvariantCulture);
     }
 
     /// <summary>Games per second of the built-in player on the headless host, on one core.</summary>

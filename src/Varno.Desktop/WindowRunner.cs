@@ -1,3 +1,4 @@
+using System.Globalization;
 using Varno.App;
 using Varno.Art.Sprites;
 using Varno.AutoPlay;
@@ -34,11 +35,18 @@ public static class WindowRunner
             if (AutoPlayScenes.FirstScene(options) == EmptyScene.NAME) EmptySceneBackKey.Place();
             if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
             host.Run(options.Frames, player is null ? null : () => player.IsFinished);
+            if (host.FirstFrameSeconds is { } first) Log.Info(FirstFrameText(first));
             Log.Info($"{host.FramesDrawn} frames drawn in {host.TicksRun} display frames.");
             if (player is not null) report.WriteSummary();
             return options.Screenshot is null ? ExitCodes.Ok : ScreenshotFile.Save(options.Screenshot, output, errors);
         }
     }
+
+    /// <summary>How the log's record of the start's length begins; the seconds to the first frame on the window follow.</summary>
+    public const string FirstFrameLead = "The first frame was on the window ";
+
+    private static string FirstFrameText(double seconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLead}{seconds:F3} s after the start.");
 
     private static RaylibHostOptions HostOptionsFor(LaunchOptions options, string dataDirectory, IReadOnlyList<ILogSink> sinks, AutoPlayer? player) => new()
     {
@@ -54,7 +62,7 @@ public static class WindowRunner
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             SizeRequested = options.WindowSizeGiven,
-            Icon = AppIcon.Rasterize(),
+            Icon = AppIcon.Rasterize,
             MinWidth = CommandLine.MinWindowWidth,
             MinHeight = CommandLine.MinWindowHeight,
             FullScreen = options.Fullscreen,

@@ -42,8 +42,8 @@ internal sealed class PreparedFontAtlas
     public Dictionary<int, RaylibGlyph> Glyphs { get; }
 
     /// <summary>
-    /// Reads the font's file and looks in the cache for an atlas made from the same file, code points and code.
-    /// Plain file work that calls no Raylib function, so it runs while the window opens.
+    /// Reads the font's file and looks in the cache for an atlas made from the same file, code points and code,
+    /// and reads the atlas found. Plain file work that calls no Raylib function, so it runs while the window opens.
     /// </summary>
     public static FontAtlasSource Look(Font font, IReadOnlyCollection<int> codePoints, ContentCache? cache)
     {
@@ -52,13 +52,13 @@ internal sealed class PreparedFontAtlas
         if (cache is null) return new FontAtlasSource(data, wanted, [], null);
         var key = ContentCache.KeyOf(CacheKind, data, MemoryMarshal.AsBytes(wanted.AsSpan()).ToArray(),
             BitConverter.GetBytes(PixelSize * 1000 + Padding), typeof(PreparedFontAtlas).Module.ModuleVersionId.ToByteArray());
-        return new FontAtlasSource(data, wanted, key, cache.Read(CacheKind, key));
+        return new FontAtlasSource(data, wanted, key, cache.Read(CacheKind, key) is { } stored ? FromBytes(stored) : null);
     }
 
     /// <summary>The atlas from what <see cref="Look"/> found in the cache, else rasterised with Raylib's rasteriser (and then stored).</summary>
     public static PreparedFontAtlas Make(Font font, FontAtlasSource source, ContentCache? cache)
     {
-        if (source.Cached is { } stored && FromBytes(stored) is { } cached) return cached;
+        if (source.Cached is { } cached) return cached;
         var made = Rasterize(font, source.FontFile, source.CodePoints);
         cache?.Write(CacheKind, source.Key, made.ToBytes());
         return made;

@@ -108,11 +108,16 @@ public sealed class RaylibHost : IDisposable
         // Opening the window takes long and must happen on this thread, like every call into Raylib; the game's
         // boot, our own font reader and sprite rasteriser, and the making of the services need no window, so they
         // run meanwhile, the font and the services beside the boot's first steps.
+        SpriteTextureCache.WarmUpRasteriser();
         var partsWork = Task.Run(() => MakeParts(options, cache));
         var fontWork = Task.Run(() => LoadFont(options.FontPath));
-        var bootWork = Task.Run(() => BootEngine(options, fontWork, partsWork));
+        // The default font's atlas is read from the cache beside the boot, rather than at the boot's end.
+        var fontAtlasWork = Task.Run(async () => (await partsWork).Renderer.LookAhead(await fontWork));
+        var bootWork = Task.Run(() => BootEngine(options, fontWork, partsWork, fontAtlasWork));
         var (window, failure) = OpenWindow(options.Window, display);
-        return Assemble(window, failure, partsWork, bootWork);
+        // The driver's first compiles are done while the boot may still be running, not in the first frame.
+        if (window is not null) DrawingWarmUp.Run();
+        return Assemble(window, failure, partsWork, Task.WhenAll(bootWork, fontAtlasWork));
     }
 
     /// <summary>
@@ -235,7 +240,7 @@ public sealed class RaylibHost : IDisposable
     /// start hooks, then the first frame's layout, its sprites rasterised into plain memory and the cached atlases of
     /// its fonts read. Nothing here calls Raylib.
     /// </summary>
-    private static void BootEngine(RaylibHostOptions options, Task<Font> fontWork, Task<EngineParts> partsWork)
+    private static void BootEngine(RaylibHostOptions options, Task<Font> fontWork, Task<EngineParts> partsWork, Task fontAtlasWork)
     {
         if (options.Seed is { } seed) Rng.Seed(seed);
         Screen.SetSize(options.Window.Width, options.Window.Height);
@@ -251,6 +256,7 @@ public sealed class RaylibHost : IDisposable
         // The first scene's start hooks are the engine's and the game's own code, so they run here too, before the
         // first frame's update as always; the first frame then has only to draw.
         World.RunStarts();
+        fontAtlasWork.GetAwaiter().GetResult();
         parts.Renderer.Prepare();
     }
 

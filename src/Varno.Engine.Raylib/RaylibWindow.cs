@@ -25,12 +25,14 @@ public sealed class RaylibWindow : IDisposable
 
     private readonly WindowSettings _settings;
     private readonly DisplayCapabilities? _display;
+    private readonly Task<PixelImage>? _icon;
     private bool _closed;
 
-    private RaylibWindow(WindowSettings settings, DisplayCapabilities? display)
+    private RaylibWindow(WindowSettings settings, DisplayCapabilities? display, Task<PixelImage>? icon)
     {
         _settings = settings;
         _display = display;
+        _icon = icon;
     }
 
     /// <summary>Pixels of the drawing surface, which differ from the window's size on a high-DPI screen.</summary>
@@ -80,6 +82,7 @@ public sealed class RaylibWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
+        var icon = settings.Icon is { } makeIcon ? Task.Run(makeIcon) : null;
         InitWindow(settings.Width, settings.Height, settings.Title);
         // The window's own connection now keeps the driver loaded, so the probe's goes, and with it the probe's
         // copy of the driver's state for this display.
@@ -87,7 +90,7 @@ public sealed class RaylibWindow : IDisposable
         if (!IsWindowReady()) throw new HostStartException(WindowFailedMessage);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(settings.MinWidth, settings.MinHeight);
-        return new RaylibWindow(settings, display);
+        return new RaylibWindow(settings, display, icon);
     }
 
     /// <summary>Sizes and places the window for the monitors there are, then shows it; <paramref name="stored"/> is where the player left it.</summary>
@@ -100,7 +103,7 @@ public sealed class RaylibWindow : IDisposable
         if (place.Warning is not null) Log.Warning(place.Warning);
         SetWindowSize(place.Rect.Width, place.Rect.Height);
         SetWindowPosition(place.Rect.X, place.Rect.Y);
-        if (_settings.Icon is { } icon) SetIcon(icon);
+        if (_icon is not null) SetIcon(_icon.GetAwaiter().GetResult());
         ClearWindowState(ConfigFlags.HiddenWindow);
         if (_settings.FullScreen) ToggleFullScreen();
     }

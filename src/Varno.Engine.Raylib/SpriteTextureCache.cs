@@ -3,6 +3,7 @@ using Varno.Engine.Rendering;
 using Varno.Engine.Storage;
 using Varno.Engine.UI;
 using Varno.Engine.UI.Drawing;
+using Varno.Engine.UI.Shapes;
 
 namespace Varno.Engine.Raylib;
 
@@ -18,6 +19,10 @@ internal sealed class SpriteTextureCache : IDisposable
 
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), AtlasRegion> _regions = new();
     private const string CacheKind = "sprites";
+    private const int WarmUpSide = 8;
+
+    private static readonly Sprite WarmUpSprite = new("WarmUp",
+        [new CircleShape(new System.Numerics.Vector2(0.5f, 0.5f), 0.5f), new PolygonShape([new(0f, 0f), new(1f, 0f), new(0.5f, 1f)])]);
 
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), ReadOnlyMemory<byte>> _prepared = new();
     private readonly SpriteAtlas _atlas = new();
@@ -34,6 +39,19 @@ internal sealed class SpriteTextureCache : IDisposable
         _cache = cache;
         _beforeAtlasStartsAgain = beforeAtlasStartsAgain;
     }
+
+    /// <summary>
+    /// Compiles the rasteriser's code on a spare core. Its row loops are compiled fully optimised the first time they
+    /// run, which takes milliseconds, and a start whose pictures all come from the cache would run them first in its
+    /// first frame, for a picture that is animating in. Both ways of laying rows down are run: one shape and several.
+    /// </summary>
+    public static Task WarmUpRasteriser() => Task.Run(() =>
+    {
+        var rasterizer = new SpriteRasterizer();
+        var pixels = new byte[WarmUpSide * WarmUpSide * 4];
+        rasterizer.Rasterize(Sprite.Circle(), WarmUpSide, WarmUpSide, pixels, WarmUpSide * 4);
+        rasterizer.Rasterize(WarmUpSprite, WarmUpSide, WarmUpSide, pixels, WarmUpSide * 4);
+    });
 
     /// <summary>A white block for images without a sprite; every corner samples its middle, so the quad is one flat colour.</summary>
     public AtlasRegion Solid => _solid ??= AddSolid();

@@ -24,6 +24,9 @@ public sealed record WindowSettings
     /// <summary>Off only for measurements that want every frame the machine can draw.</summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>The window's icon, straight (not premultiplied) RGBA rows from the top; none keeps the system's.</summary>
-    public PixelImage? Icon { get; init; }
+    /// <summary>
+    /// Makes the window's icon, straight (not premultiplied) RGBA rows from the top; none keeps the system's. It runs
+    /// on a worker while the window opens, so drawing it costs the start nothing.
+    /// </summary>
+    public Func<PixelImage>? Icon { get; init; }
 }
