@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Varno.Engine.Objects;
 
 /// <summary>A part of a scene object; it lives and dies with its object.</summary>
@@ -9,7 +11,8 @@ public abstract class Component : EngineObject
     {
     }
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("The component is not attached to an object.");
+    // The throw stands in a method of its own, so this getter, read wherever a transform is, stays small enough to be inlined.
+    public GameObject gameObject => _gameObject ?? NotAttached();
 
     public Transform transform => gameObject.transform;
 
@@ -20,6 +23,9 @@ public abstract class Component : EngineObject
     }
 
     internal void Attach(GameObject owner) => _gameObject = owner;
+
+    [DoesNotReturn]
+    private static GameObject NotAttached() => throw new InvalidOperationException("The component is not attached to an object.");
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 

@@ -12,6 +12,11 @@ public sealed class CanvasScaler : Behaviour
     private float _match;
     private float _scaleFactor = 1f;
 
+    // The factor last worked out and the screen it was for: every canvas asks for it a few times a frame, and a
+    // change of any setting forgets it.
+    private (float Width, float Height) _computedFor = (float.NaN, float.NaN);
+    private float _computed;
+
     public ScaleMode uiScaleMode { get => _mode; set { _mode = value; Changed(); } }
 
     public Vector2 referenceResolution { get => _referenceResolution; set { _referenceResolution = value; Changed(); } }
@@ -28,6 +33,14 @@ public sealed class CanvasScaler : Behaviour
     public float ComputeScaleFactor(float screenWidth, float screenHeight)
     {
         if (_mode == ScaleMode.ConstantPixelSize) return _scaleFactor;
+        if (_computedFor == (screenWidth, screenHeight)) return _computed;
+        _computed = Compute(screenWidth, screenHeight);
+        _computedFor = (screenWidth, screenHeight);
+        return _computed;
+    }
+
+    private float Compute(float screenWidth, float screenHeight)
+    {
         var ratioX = screenWidth / MathF.Max(1f, _referenceResolution.X);
         var ratioY = screenHeight / MathF.Max(1f, _referenceResolution.Y);
         var factor = _matchMode switch
@@ -45,6 +58,7 @@ public sealed class CanvasScaler : Behaviour
 
     private void Changed()
     {
+        _computedFor = (float.NaN, float.NaN);
         if (IsDestroyed || GetComponent<Canvas>() is not { } canvas) return;
         canvas.ForgetScaler();
         canvas.Refresh();

@@ -28,6 +28,12 @@ public sealed class Text : Graphic, ILayoutElement
     private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
     private bool _warnedNoFont;
 
+    // What the unwrapped layout was made for: its width depends only on the measured settings and the font in use,
+    // and a row that centres its texts asks for it every frame.
+    private int _measureChanges;
+    private int _unwrappedChanges = -1;
+    private Font? _unwrappedFont;
+
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
 
@@ -79,7 +85,10 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
+            var used = EffectiveFont;
+            if (_unwrappedChanges == _measureChanges && ReferenceEquals(_unwrappedFont, used)) return _unwrapped.Width;
             _unwrapped.Update(Settings(HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, default));
+            (_unwrappedChanges, _unwrappedFont) = (_measureChanges, used);
             return _unwrapped.Width;
         }
     }
@@ -142,6 +151,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     private void Measured()
     {
+        _measureChanges++;
         Redraw.Ask();
         if (!IsDestroyed) LayoutGroup.ChildChanged(transform);
     }
