@@ -34,12 +34,17 @@ internal static class DrawingWarmUp
         UnloadTexture(coverage);
     }
 
-    /// <summary>A picture like a sprite atlas page: full colour, one level, filtered between pixels and clamped.</summary>
+    /// <summary>
+    /// A picture like the first sprite atlas page: full colour, one level, filtered between pixels and clamped, and a
+    /// number of rows that is not a power of two, as that page is sized to the first screen and the driver keeps a
+    /// shader apart for such textures.
+    /// </summary>
     private static unsafe Texture2D SpriteKind()
     {
         const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
-        var pixels = stackalloc byte[4];
-        var texture = new Texture2D { Id = Rlgl.LoadTexture(pixels, 1, 1, format, 1), Width = 1, Height = 1, Mipmaps = 1, Format = format };
+        const int rows = 3;
+        var pixels = stackalloc byte[4 * rows];
+        var texture = new Texture2D { Id = Rlgl.LoadTexture(pixels, 1, rows, format, 1), Width = 1, Height = rows, Mipmaps = 1, Format = format };
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -111,13 +111,11 @@ public sealed class RaylibHost : IDisposable
         SpriteTextureCache.WarmUpRasteriser();
         var partsWork = Task.Run(() => MakeParts(options, cache));
         var fontWork = Task.Run(() => LoadFont(options.FontPath));
-        // The default font's atlas is read from the cache beside the boot, rather than at the boot's end.
-        var fontAtlasWork = Task.Run(async () => (await partsWork).Renderer.LookAhead(await fontWork));
-        var bootWork = Task.Run(() => BootEngine(options, fontWork, partsWork, fontAtlasWork));
+        var bootWork = Task.Run(() => BootEngine(options, fontWork, partsWork));
         var (window, failure) = OpenWindow(options.Window, display);
         // The driver's first compiles are done while the boot may still be running, not in the first frame.
         if (window is not null) DrawingWarmUp.Run();
-        return Assemble(window, failure, partsWork, Task.WhenAll(bootWork, fontAtlasWork));
+        return Assemble(window, failure, partsWork, bootWork);
     }
 
     /// <summary>
@@ -240,7 +238,7 @@ public sealed class RaylibHost : IDisposable
     /// start hooks, then the first frame's layout, its sprites rasterised into plain memory and the cached atlases of
     /// its fonts read. Nothing here calls Raylib.
     /// </summary>
-    private static void BootEngine(RaylibHostOptions options, Task<Font> fontWork, Task<EngineParts> partsWork, Task fontAtlasWork)
+    private static void BootEngine(RaylibHostOptions options, Task<Font> fontWork, Task<EngineParts> partsWork)
     {
         if (options.Seed is { } seed) Rng.Seed(seed);
         Screen.SetSize(options.Window.Width, options.Window.Height);
@@ -256,7 +254,6 @@ public sealed class RaylibHost : IDisposable
         // The first scene's start hooks are the engine's and the game's own code, so they run here too, before the
         // first frame's update as always; the first frame then has only to draw.
         World.RunStarts();
-        fontAtlasWork.GetAwaiter().GetResult();
         parts.Renderer.Prepare();
     }
 

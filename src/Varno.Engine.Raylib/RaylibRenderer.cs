@@ -247,11 +247,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         return null;
     }
 
-    /// <summary>
-    /// Reads ahead the font's file and its cached atlas, for its first drawing; a font whose file cannot be read now
-    /// is left for that drawing, which reports it. Calls no Raylib function.
-    /// </summary>
-    public void LookAhead(Font font)
+    /// <summary>A font whose file cannot be read now is left for its first drawing, which reports it.</summary>
+    private void LookAhead(Font font)
     {
         try
         {

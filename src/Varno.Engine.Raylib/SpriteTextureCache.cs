@@ -20,6 +20,7 @@ internal sealed class SpriteTextureCache : IDisposable
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), AtlasRegion> _regions = new();
     private const string CacheKind = "sprites";
     private const int WarmUpSide = 8;
+    private const int SolidSide = 4;
 
     private static readonly Sprite WarmUpSprite = new("WarmUp",
         [new CircleShape(new System.Numerics.Vector2(0.5f, 0.5f), 0.5f), new PolygonShape([new(0f, 0f), new(1f, 0f), new(0.5f, 1f)])]);
@@ -89,6 +90,7 @@ internal sealed class SpriteTextureCache : IDisposable
             if (!_regions.ContainsKey(key) && !_prepared.ContainsKey(key) && !wanted.Contains(key)) wanted.Add(key);
         }
         if (wanted.Count == 0) return;
+        _atlas.SizeFirstPage(wanted.Select(picture => (picture.Width, picture.Height)).Append((SolidSide, SolidSide)));
         var cacheKey = _cache is null ? null : CacheKeyOf(wanted);
         if (cacheKey is not null && _cache!.Read(CacheKind, cacheKey) is { } stored && TryTake(wanted, stored)) return;
         var pictures = new byte[wanted.Count][];
@@ -139,9 +141,9 @@ internal sealed class SpriteTextureCache : IDisposable
 
     private AtlasRegion AddSolid()
     {
-        var framed = Frame(4, 4);
+        var framed = Frame(SolidSide, SolidSide);
         framed.Fill(255);
-        var block = Add(4, 4, framed);
+        var block = Add(SolidSide, SolidSide, framed);
         var middle = (block.UvTopLeft + block.UvBottomRight) / 2f;
         return new AtlasRegion(block.TextureId, middle, middle, System.Numerics.Vector2.Zero);
     }
