@@ -36,10 +36,6 @@ public static class FiguresHarness
     private static readonly Dictionary<string, string> NoSoundDevice = new() { ["ALSA_CONFIG_PATH"] = "/dev/null" };
     private const int AutoplayRounds = 3;
 
-    // The built-in player's run counts calls from its first frame on, so a method it keeps calling is compiled fully
-    // within its first games instead of waiting out the runtime's start-up delay, which new code keeps putting off.
-    private static readonly Dictionary<string, string> AutoplayRuntime = new() { ["DOTNET_TC_CallCountingDelayMs"] = "0" };
-
     public static int Run(string[] args)
     {
         if (args.Length >= 2 && args[0] == "--child") return RunChild(args[1], args.Skip(2).ToArray());
@@ -122,11 +118,11 @@ public static class FiguresHarness
         {
             foreach (var (mode, _) in modes)
             {
-                var result = ChildRun.Numbers(["figures", "--child", "autoplay", mode.ToString(), games.ToString(CultureInfo.InvariantCulture)], AutoplayRuntime);
+                var result = ChildRun.Numbers(["figures", "--child", "autoplay", mode.ToString(), games.ToString(CultureInfo.InvariantCulture)]);
                 if (result is not null) runs[mode].Add(result);
             }
         }
-        Console.WriteLine($"built-in player, headless, one core, {games} games per mode (medians of {AutoplayRounds}, the modes alternating; DOTNET_TC_CallCountingDelayMs=0, which the game itself does not set):");
+        Console.WriteLine($"built-in player, headless, one core, {games} games per mode (medians of {AutoplayRounds}, the modes alternating):");
         foreach (var (mode, target) in modes)
         {
             var done = runs[mode];

@@ -206,13 +206,14 @@ public sealed class Varno_GroupView : Behaviour
     /// </summary>
     public float ScaleOver(Vector3 position, Transform pieceParent)
     {
-        var parentScale = pieceParent.lossyScale.X;
-        if (parentScale <= 0f) return 1f;
         for (var i = 0; i < _boardPlaces.Count; i++)
         {
             var place = _boardPlaces[i];
             if (!place.IsAlive()) continue;
-            if (VarnoHelper.Distance(BoardTransform(i).position, position) <= OVER_BOARD_DISTANCE) return BoardScaleOf(place) / parentScale;
+            if (!(VarnoHelper.Distance(BoardTransform(i).position, position) <= OVER_BOARD_DISTANCE)) continue;
+            // The parent's scale, worked out through every object above it, is needed only over the board.
+            var parentScale = pieceParent.lossyScale.X;
+            return parentScale <= 0f ? 1f : BoardScaleOf(place) / parentScale;
         }
         return 1f;
     }
