@@ -39,6 +39,7 @@ public sealed class RaylibHost : IDisposable
     private readonly StopwatchClock _clock = new();
     private double _lastFrameAt;
     private readonly CancellationTokenSource _stopSynthesis = new();
+    private readonly ContentCache _cache;
     private Task? _synthesis;
     private int _frameRate = -1;
     private readonly int _displayRate;
@@ -49,8 +50,9 @@ public sealed class RaylibHost : IDisposable
     private bool _focused;
     private bool _disposed;
 
-    private RaylibHost(RaylibWindow window, RaylibInput input, RaylibAudioOutput audio, WindowFrame frame, RaylibRenderer renderer)
+    private RaylibHost(RaylibWindow window, RaylibInput input, RaylibAudioOutput audio, WindowFrame frame, RaylibRenderer renderer, ContentCache cache)
     {
+        _cache = cache;
         _window = window;
         _input = input;
         _audio = audio;
@@ -132,7 +134,7 @@ public sealed class RaylibHost : IDisposable
         var (window, failure) = OpenWindow(options.Window, display);
         // The driver's first compiles are done while the boot may still be running, not in the first frame.
         if (window is not null) DrawingWarmUp.Run();
-        return Assemble(window, failure, partsWork, bootWork);
+        return Assemble(window, failure, partsWork, bootWork, cache);
     }
 
     /// <summary>What fails a start before its window opens: the font file unreadable, or no display to open it on.</summary>
@@ -305,7 +307,7 @@ public sealed class RaylibHost : IDisposable
     /// Joins the window with the boot running meanwhile, then places and shows the window; if either part failed,
     /// everything made so far is taken down again.
     /// </summary>
-    private static RaylibHost Assemble(RaylibWindow? window, HostStartException? windowFailure, Task<EngineParts> partsWork, Task bootWork)
+    private static RaylibHost Assemble(RaylibWindow? window, HostStartException? windowFailure, Task<EngineParts> partsWork, Task bootWork, ContentCache cache)
     {
         try
         {
@@ -325,7 +327,7 @@ public sealed class RaylibHost : IDisposable
             throw windowFailure ?? new HostStartException(RaylibWindow.NoDisplayMessage);
         }
         window.Show(StoredWindowPlace.Read());
-        return new RaylibHost(window, input, audio, frame, renderer);
+        return new RaylibHost(window, input, audio, frame, renderer, cache);
     }
 
     /// <summary>Unloads the scenes through the engine, then frees the drawing, the sound device and the window.</summary>
@@ -360,7 +362,7 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>
     /// What a start can do without: the sound device (opened here, as Raylib wants), and on a worker the record of
-    /// what the start compiled written out, then the sounds made. First the start's garbage goes back to the
+    /// what the start compiled written out, then the sounds made and the cache's long-unused entries removed. First the start's garbage goes back to the
     /// system: the file bytes the atlases were read from, gone to the GPU with the first frame, would otherwise stay
     /// in the process's memory for the whole run.
     /// </summary>
@@ -374,6 +376,7 @@ public sealed class RaylibHost : IDisposable
         {
             StartupProfile.Stop();
             ClipSynthesis.MakePending(stop);
+            if (!stop.IsCancellationRequested) _cache.RemoveUnused();
         });
     }
 

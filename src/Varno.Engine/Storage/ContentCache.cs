@@ -10,7 +10,8 @@ namespace Varno.Engine.Storage;
 /// header, version, key and content hash all check out (a fast 128-bit hash: it catches damage, and the folder is
 /// the player's own, so nothing is gained by a cryptographic one that loads a crypto library into every start); anything else (truncated, from another version, a planted
 /// symbolic link, damaged) is ignored with a warning and made again. A full disk turns the cache off for the run,
-/// with a warning; the game goes on without it.
+/// with a warning; the game goes on without it. Entries nobody has read or written for a month (those an older
+/// version of the game made, above all) are removed, so the folder does not grow with every update.
 /// </summary>
 public sealed class ContentCache
 {
@@ -18,6 +19,15 @@ public sealed class ContentCache
 
     /// <summary>Files are at most this big; anything larger is not one of ours.</summary>
     public const int MaxFileBytes = 64 << 20;
+
+    /// <summary>How long an entry nobody reads or writes is kept.</summary>
+    public static readonly TimeSpan UnusedLifetime = TimeSpan.FromDays(30);
+
+    /// <summary>How long a temporary file of an unfinished write is left: its writer was stopped long before.</summary>
+    public static readonly TimeSpan UnfinishedLifetime = TimeSpan.FromHours(1);
+
+    /// <summary>A read renews its entry's date once it is this old, so most reads cost no extra system call.</summary>
+    private static readonly TimeSpan RenewAfter = TimeSpan.FromDays(1);
 
     private const uint Magic = 0x434E5256; // "VRNC"
     private const int FormatVersion = 2;
@@ -62,7 +72,9 @@ public sealed class ContentCache
             if (NoFollowFile.IsLink(path)) return Reject(path, "it is a symbolic link");
             var bytes = ReadBounded(path);
             if (bytes is null) return Reject(path, "it is too large");
-            return Check(bytes, key, out var problem) ?? Reject(path, problem);
+            if (Check(bytes, key, out var problem) is not { } content) return Reject(path, problem);
+            MarkUsed(path);
+            return content;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -103,6 +115,43 @@ public sealed class ContentCache
         }
     }
 
+    /// <summary>
+    /// Removes the entries nobody has read or written for <see cref="UnusedLifetime"/> and the temporary files of
+    /// writes that never finished; what cannot be removed now is left for the next start, with a warning.
+    /// </summary>
+    public void RemoveUnused()
+    {
+        if (!IsEnabled) return;
+        var now = DateTime.UtcNow;
+        try
+        {
+            if (!Directory.Exists(_folder)) return;
+            foreach (var file in new DirectoryInfo(_folder).EnumerateFiles("*.bin*"))
+            {
+                var lifetime = file.Name.EndsWith(".bin", StringComparison.Ordinal) ? UnusedLifetime : UnfinishedLifetime;
+                if (now - file.LastWriteTimeUtc > lifetime) TryDelete(file.FullName);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The cache folder {_folder} could not be looked through for unused files: {e.Message}");
+        }
+    }
+
+    /// <summary>Renews the date of an entry just read, so it is not taken for unused; a date that cannot be renewed costs only a remake later.</summary>
+    private static void MarkUsed(string path)
+    {
+        var now = DateTime.UtcNow;
+        try
+        {
+            if (now - File.GetLastWriteTimeUtc(path) > RenewAfter) File.SetLastWriteTimeUtc(path, now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"The date of the cache file {path} could not be renewed: {e.Message}");
+        }
+    }
+
     private static ArraySegment<byte>? Check(byte[] bytes, byte[] key, out string problem)
     {
         problem = string.Empty;
@@ -137,7 +186,7 @@ public sealed class ContentCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The temporary cache file {path} could not be removed: {e.Message}");
+            Log.Warning($"The cache file {path} could not be removed: {e.Message}");
         }
     }
 }

@@ -119,6 +119,28 @@ public sealed class GameWindowTests : IDisposable
         Assert.All(spoilt, file => Assert.True(new FileInfo(file).Length > 1000, $"{file} was not stored again"));
     }
 
+    [WindowFact]
+    public void AStartRemovesTheCacheEntriesNobodyHasUsedForAMonthAndKeepsTheOnesItReads()
+    {
+        string[] Start() => ["--frames", "300", "--seed", "1", "--scene", "Varno_Classic", "--data-dir", _folder];
+        var first = GameProcess.RunWindowed(Start());
+        Assert.True(first.ExitCode == ExitCodes.Ok, $"exit {first.ExitCode}: {first.Errors}");
+        var cache = Path.Combine(_folder, Varno.Engine.Storage.ContentCache.FolderName);
+        var made = Directory.GetFiles(cache, "*.bin");
+        Assert.Contains(made, file => Path.GetFileName(file).StartsWith("sound-", StringComparison.Ordinal));
+        // Everything the first start made has gone unused for a month; beside it lies an entry of an older version.
+        var longAgo = DateTime.UtcNow - Varno.Engine.Storage.ContentCache.UnusedLifetime - TimeSpan.FromDays(1);
+        var older = Path.Combine(cache, "sprites-000000000000000000000000.bin");
+        File.WriteAllBytes(older, new byte[100]);
+        foreach (var file in made.Append(older)) File.SetLastWriteTimeUtc(file, longAgo);
+
+        var second = GameProcess.RunWindowed(Start());
+
+        Assert.True(second.ExitCode == ExitCodes.Ok, $"exit {second.ExitCode}: {second.Errors}");
+        Assert.False(File.Exists(older), "the entry nobody reads is still there");
+        Assert.All(made, file => Assert.True(File.GetLastWriteTimeUtc(file) > DateTime.UtcNow.AddDays(-1), $"{file}, read again, was not kept"));
+    }
+
     public static TheoryData<string, Action<string>> SpoiltStartRecords => new()
     {
         { "truncated", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..40]) },

@@ -80,6 +80,36 @@ public sealed class ContentCacheTests : EngineTest
     }
 
     [Fact]
+    public void EntriesUnusedForAMonthAndLeftoversOfUnfinishedWritesAreRemovedWhileWhatIsReadOrNewStays()
+    {
+        Start();
+        var (read, fresh) = (ContentCache.KeyOf("thing", [8]), ContentCache.KeyOf("thing", [9]));
+        foreach (var key in new[] { _key, read, fresh }) _cache.Write("thing", key, Content);
+        var folder = Path.GetDirectoryName(EntryPath)!;
+        var longAgo = DateTime.UtcNow - ContentCache.UnusedLifetime - TimeSpan.FromDays(1);
+        var leftover = Planted(EntryPath + ".123.1.tmp", DateTime.UtcNow - ContentCache.UnfinishedLifetime - TimeSpan.FromMinutes(5));
+        var writing = Planted(_cache.PathOf("thing", fresh) + ".456.1.tmp", DateTime.UtcNow);
+        var notOurs = Planted(Path.Combine(folder, "startup.jit"), longAgo);
+        File.SetLastWriteTimeUtc(EntryPath, longAgo);
+        File.SetLastWriteTimeUtc(_cache.PathOf("thing", read), longAgo);
+
+        Assert.NotNull(_cache.Read("thing", read));
+        _cache.RemoveUnused();
+
+        string[] kept = [_cache.PathOf("thing", read), _cache.PathOf("thing", fresh), writing, notOurs];
+        Assert.Equal(kept.Order(), Directory.GetFiles(folder).Order());
+        Assert.False(File.Exists(leftover));
+        Assert.Empty(Host.Log.Warnings);
+    }
+
+    private static string Planted(string path, DateTime written)
+    {
+        File.WriteAllBytes(path, [1, 2, 3]);
+        File.SetLastWriteTimeUtc(path, written);
+        return path;
+    }
+
+    [Fact]
     public void AFolderThatCannotBeMadeLeavesTheGameWithoutACacheButWithAWarning()
     {
         StartHost();
