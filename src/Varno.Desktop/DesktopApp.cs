@@ -66,7 +66,6 @@ public static class DesktopApp
         }
         using (folderLock)
         {
-            if (!options.Headless) WindowRunner.ProbeDisplayAhead();
             var sinks = new ILogSink[] { new ConsoleLogSink(), new FileLogSink(Path.Combine(dataDirectory, LogFileName)) };
             return options.Headless
                 ? HeadlessRunner.Run(options, dataDirectory, sinks, output, errors)

@@ -15,9 +15,6 @@ public static class WindowRunner
     /// <summary>The one font every text is drawn with, copied beside the executable with the game's assets.</summary>
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
 
-    /// <summary>Asks the display about the window while the log is opened and the start prepared; the options have been checked and the data folder claimed by then.</summary>
-    public static void ProbeDisplayAhead() => RaylibHost.ProbeDisplayAhead(FontPath, Environment.GetEnvironmentVariable);
-
     public static int Run(LaunchOptions options, string dataDirectory, IReadOnlyList<ILogSink> sinks, TextWriter output, TextWriter errors)
     {
         var report = new AutoPlayReport(output);

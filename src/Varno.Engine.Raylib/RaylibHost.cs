@@ -93,29 +93,12 @@ public sealed class RaylibHost : IDisposable
     /// <summary>How long the last frame's two halves took: the engine's frame (drawing included) and putting it on the window.</summary>
     public FrameTiming LastFrameTiming { get; private set; }
 
-    /// <summary>
-    /// Starts asking the display what it offers, for the next <see cref="Start"/> to use, so the caller's work before
-    /// that start (its log, its options) runs meanwhile. A start that would fail before it opens its window (no
-    /// display, an unreadable font) starts no probe, so nothing is left loading the driver as the process ends.
-    /// </summary>
-    public static void ProbeDisplayAhead(string fontPath, Func<string, string?> environment)
-    {
-        try
-        {
-            CheckStartable(fontPath, environment);
-        }
-        catch (HostStartException)
-        {
-            return;
-        }
-        RaylibWindow.ProbeDisplayAhead();
-    }
-
     /// <summary>Boots the engine in a new window; throws <see cref="HostStartException"/> when there is no display or the font can't be read.</summary>
     public static RaylibHost Start(RaylibHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        CheckStartable(options.FontPath, options.Environment);
+        RaylibFontAtlas.CheckReadable(options.FontPath);
+        if (!RaylibWindow.HasDisplay(options.Environment)) throw new HostStartException(RaylibWindow.NoDisplayMessage);
         var display = RaylibWindow.ProbeDisplay();
         StaticState.ResetAll();
         foreach (var sink in options.LogSinks) Logging.Log.AddSink(sink);
@@ -135,13 +118,6 @@ public sealed class RaylibHost : IDisposable
         // The driver's first compiles are done while the boot may still be running, not in the first frame.
         if (window is not null) DrawingWarmUp.Run();
         return Assemble(window, failure, partsWork, bootWork, cache);
-    }
-
-    /// <summary>What fails a start before its window opens: the font file unreadable, or no display to open it on.</summary>
-    private static void CheckStartable(string fontPath, Func<string, string?> environment)
-    {
-        RaylibFontAtlas.CheckReadable(fontPath);
-        if (!RaylibWindow.HasDisplay(environment)) throw new HostStartException(RaylibWindow.NoDisplayMessage);
     }
 
     /// <summary>

@@ -23,9 +23,6 @@ public sealed class RaylibWindow : IDisposable
     public const string WindowFailedMessage =
         "The game's window could not be created: this display's OpenGL gives no 3.3 context, which the window needs; run with --headless to play without a window.";
 
-    /// <summary>A probe started ahead of a host's start, for that start to take.</summary>
-    private static Task<DisplayCapabilities?>? _probedAhead;
-
     private readonly WindowSettings _settings;
     private readonly DisplayCapabilities? _display;
     private readonly Task<PixelImage>? _icon;
@@ -59,12 +56,7 @@ public sealed class RaylibWindow : IDisposable
     /// Raylib, so the rest of a start's preparation runs meanwhile. Its loading of the OpenGL driver is work the
     /// window's opening would do anyway.
     /// </summary>
-    internal static Task<DisplayCapabilities?> ProbeDisplay() => Interlocked.Exchange(ref _probedAhead, null) ?? StartProbe();
-
-    /// <summary>Starts the probe ahead of the next <see cref="ProbeDisplay"/> in this process, which then takes its answer.</summary>
-    internal static void ProbeDisplayAhead() => _probedAhead ??= StartProbe();
-
-    private static Task<DisplayCapabilities?> StartProbe()
+    internal static Task<DisplayCapabilities?> ProbeDisplay()
     {
         if (!OperatingSystem.IsLinux()) return Task.FromResult<DisplayCapabilities?>(null);
         // Before the probe loads the driver, which reads its thread count once.
