@@ -338,9 +338,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>
     /// What a start can do without: the sound device (opened here, as Raylib wants), and on a worker the record of
-    /// what the start compiled written out, then the sounds made and the cache's long-unused entries removed. First the start's garbage goes back to the
-    /// system: the file bytes the atlases were read from, gone to the GPU with the first frame, would otherwise stay
-    /// in the process's memory for the whole run.
+    /// what the start compiled written out, then the sounds made and the cache's long-unused entries removed. First
+    /// the start's garbage goes back to the system: the file bytes the atlases were read from, gone to the GPU with
+    /// the first frame, would otherwise stay in the process's memory for the whole run.
     /// </summary>
     private void AfterFirstFrame()
     {
