@@ -254,8 +254,8 @@ public static class FiguresHarness
     /// <summary>The seconds to the first frame that the game's last run wrote to its log.</summary>
     private static double LoggedFirstFrameSeconds(string logFile)
     {
-        var line = File.ReadLines(logFile).Last(l => l.Contains(WindowRunner.FirstFrameLead, StringComparison.Ordinal));
-        var seconds = line[(line.IndexOf(WindowRunner.FirstFrameLead, StringComparison.Ordinal) + WindowRunner.FirstFrameLead.Length)..].Split(' ')[0];
+        var line = File.ReadLines(logFile).Last(l => l.Contains(RaylibHost.FirstFrameLead, StringComparison.Ordinal));
+        var seconds = line[(line.IndexOf(RaylibHost.FirstFrameLead, StringComparison.Ordinal) + RaylibHost.FirstFrameLead.Length)..].Split(' ')[0];
         return double.Parse(seconds, CultureInfo.InvariantCulture);
     }
 

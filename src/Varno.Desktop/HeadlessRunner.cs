@@ -29,15 +29,17 @@ public static class HeadlessRunner
         });
         if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
         var report = new AutoPlayReport(output);
-        if (options.Autoplay is { } games) PlayGames(host, new AutoPlayer(games, report.Add, AutoPlayScenes.ModeOf(options), options.AutoplayInput), report);
-        for (var frame = 0; frame < options.Frames && !Application.IsQuitRequested; frame++) host.Frame();
+        using var stop = new StopSignals();
+        if (options.Autoplay is { } games) PlayGames(host, new AutoPlayer(games, report.Add, AutoPlayScenes.ModeOf(options), options.AutoplayInput), report, stop);
+        for (var frame = 0; frame < options.Frames && !Application.IsQuitRequested && !stop.Requested; frame++) host.Frame();
+        if (stop.StoppedText is { } stopped) Log.Info(stopped);
         if (options.Screenshot is not null) return ScreenshotFile.Save(options.Screenshot, output, errors);
         return ExitCodes.Ok;
     }
 
-    private static void PlayGames(HeadlessHost host, AutoPlayer player, AutoPlayReport report)
+    private static void PlayGames(HeadlessHost host, AutoPlayer player, AutoPlayReport report, StopSignals stop)
     {
-        HeadlessAutoPlay.Run(host, player);
+        HeadlessAutoPlay.Run(host, player, () => stop.Requested);
         report.WriteSummary();
     }
 }

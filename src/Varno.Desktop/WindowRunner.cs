@@ -1,4 +1,3 @@
-using System.Globalization;
 using Varno.App;
 using Varno.Art.Sprites;
 using Varno.AutoPlay;
@@ -30,23 +29,18 @@ public static class WindowRunner
             return ExitCodes.Failure;
         }
         using (host)
+        using (var stop = new StopSignals())
         {
             EngineUtils.Clipboard = new WindowClipboard();
             if (AutoPlayScenes.FirstScene(options) == EmptyScene.NAME) EmptySceneBackKey.Place();
             if (options.Popup is not null) GameBoot.OpenPopup(options.Popup);
-            host.Run(options.Frames, player is null ? null : () => player.IsFinished);
-            if (host.FirstFrameSeconds is { } first) Log.Info(FirstFrameText(first));
+            host.Run(options.Frames, () => stop.Requested || player?.IsFinished == true);
+            if (stop.StoppedText is { } stopped) Log.Info(stopped);
             Log.Info($"{host.FramesDrawn} frames drawn in {host.TicksRun} display frames.");
             if (player is not null) report.WriteSummary();
             return options.Screenshot is null ? ExitCodes.Ok : ScreenshotFile.Save(options.Screenshot, output, errors);
         }
     }
-
-    /// <summary>How the log's record of the start's length begins; the seconds to the first frame on the window follow.</summary>
-    public const string FirstFrameLead = "The first frame was on the window ";
-
-    private static string FirstFrameText(double seconds) =>
-        string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLead}{seconds:F3} s after the start.");
 
     private static RaylibHostOptions HostOptionsFor(LaunchOptions options, string dataDirectory, IReadOnlyList<ILogSink> sinks, AutoPlayer? player) => new()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.ExceptionServices;
 using Varno.Engine.Audio;
 using Varno.Engine.Core;
@@ -86,6 +87,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Display frames gone by: engine frames and rests together.</summary>
     public int TicksRun { get; private set; }
+
+    /// <summary>How the log's record of the start's length begins, written once the first frame is on the window; the seconds follow.</summary>
+    public const string FirstFrameLead = "The first frame was on the window ";
 
     /// <summary>Seconds from the start of the process to the end of the first frame on the window.</summary>
     public double? FirstFrameSeconds { get; private set; }
@@ -368,7 +372,9 @@ public sealed class RaylibHost : IDisposable
     private void Present()
     {
         _frame.Swap();
-        FirstFrameSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        if (FirstFrameSeconds is not null) return;
+        FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Logging.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLead}{FirstFrameSeconds:F3} s after the start."));
     }
 
     /// <summary>The services a start makes before any of them is used.</summary>

@@ -6,11 +6,13 @@ namespace Varno.AutoPlay;
 /// <summary>Hands the built-in player's pointer and keys to the headless host, one frame each.</summary>
 public static class HeadlessAutoPlay
 {
-    public static void Run(HeadlessHost host, AutoPlayer player)
+    /// <summary>Plays the player's games on the host, until they are played or <paramref name="stop"/> says so.</summary>
+    public static void Run(HeadlessHost host, AutoPlayer player, Func<bool>? stop = null)
     {
         var keysOnly = player.Input == AutoPlayInputKind.Keys;
         foreach (var intent in player.Play())
         {
+            if (stop?.Invoke() == true) return;
             if (keysOnly) PressOnly(host, intent);
             else Apply(host, intent);
         }
