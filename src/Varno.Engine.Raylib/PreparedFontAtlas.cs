@@ -42,27 +42,32 @@ internal sealed class PreparedFontAtlas
     public Dictionary<int, RaylibGlyph> Glyphs { get; }
 
     /// <summary>
-    /// Reads the font's file and looks in the cache for an atlas made from the same file, code points and code,
-    /// and reads the atlas found. Plain file work that calls no Raylib function, so it runs while the window opens.
+    /// Looks in the cache for an atlas made from the same font file, code points and code, and reads the atlas found.
+    /// The font file is only hashed, piece by piece, since with the atlas found it is not needed at all. Plain file
+    /// work that calls no Raylib function, so it runs while the window opens.
     /// </summary>
     public static FontAtlasSource Look(Font font, IReadOnlyCollection<int> codePoints, ContentCache? cache)
     {
-        var data = File.ReadAllBytes(font.sourcePath);
         var wanted = codePoints.ToArray();
-        if (cache is null) return new FontAtlasSource(data, wanted, [], null);
-        var key = ContentCache.KeyOf(CacheKind, data, MemoryMarshal.AsBytes(wanted.AsSpan()).ToArray(),
-            BitConverter.GetBytes(PixelSize * 1000 + Padding), typeof(PreparedFontAtlas).Module.ModuleVersionId.ToByteArray());
-        return new FontAtlasSource(data, wanted, key, cache.Read(CacheKind, key) is { } stored ? FromBytes(stored) : null);
+        if (cache is null) return new FontAtlasSource(wanted, null);
+        var key = KeyOf(ContentCache.HashOfFile(font.sourcePath), wanted);
+        return new FontAtlasSource(wanted, cache.Read(CacheKind, key) is { } stored ? FromBytes(stored) : null);
     }
 
     /// <summary>The atlas from what <see cref="Look"/> found in the cache, else rasterised with Raylib's rasteriser (and then stored).</summary>
     public static PreparedFontAtlas Make(Font font, FontAtlasSource source, ContentCache? cache)
     {
         if (source.Cached is { } cached) return cached;
-        var made = Rasterize(font, source.FontFile, source.CodePoints);
-        cache?.Write(CacheKind, source.Key, made.ToBytes());
+        var file = File.ReadAllBytes(font.sourcePath);
+        var made = Rasterize(font, file, source.CodePoints);
+        // Keyed by the bytes rasterised, which are the ones looked for unless the file changed in between.
+        cache?.Write(CacheKind, KeyOf(ContentCache.HashOf(file), source.CodePoints), made.ToBytes());
         return made;
     }
+
+    private static byte[] KeyOf(byte[] fontFileHash, int[] codePoints) =>
+        ContentCache.KeyOf(CacheKind, fontFileHash, MemoryMarshal.AsBytes(codePoints.AsSpan()).ToArray(),
+            BitConverter.GetBytes(PixelSize * 1000 + Padding), typeof(PreparedFontAtlas).Module.ModuleVersionId.ToByteArray());
 
     public static PreparedFontAtlas Rasterize(Font font, IReadOnlyCollection<int> codePoints) => Rasterize(font, File.ReadAllBytes(font.sourcePath), codePoints.ToArray());
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Hashing;
 using Varno.Engine.Logging;
@@ -34,6 +35,7 @@ public sealed class ContentCache
     private const int HashBytes = 16;
     private const int HeaderBytes = 4 + 4 + HashBytes + 4 + HashBytes;
     private const int DiskFull = 28;
+    private const int FilePieceBytes = 64 << 10;
 
     private readonly string _folder;
     private readonly object _gate = new();
@@ -57,6 +59,26 @@ public sealed class ContentCache
         }
         return hash.GetHashAndReset();
     }
+
+    /// <summary>A hash of a file's content, to stand for the file among a key's inputs; read in pieces, so the file is never held whole.</summary>
+    public static byte[] HashOfFile(string path)
+    {
+        var hash = new XxHash128();
+        var piece = ArrayPool<byte>.Shared.Rent(FilePieceBytes);
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            for (var read = file.Read(piece); read > 0; read = file.Read(piece)) hash.Append(piece.AsSpan(0, read));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(piece);
+        }
+        return hash.GetHashAndReset();
+    }
+
+    /// <summary>The same hash as <see cref="HashOfFile"/>, of content already in memory.</summary>
+    public static byte[] HashOf(ReadOnlySpan<byte> content) => XxHash128.Hash(content);
 
     /// <summary>The path the entry for a key lives at.</summary>
     public string PathOf(string kind, byte[] key) => Path.Combine(_folder, $"{kind}-{Convert.ToHexString(key, 0, 12).ToLowerInvariant()}.bin");

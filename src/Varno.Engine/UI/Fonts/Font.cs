@@ -43,7 +43,7 @@ public sealed class Font
     public static Font Load(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        return new Font(path, TrueTypeReader.Read(ReadFile(path), path));
+        return new Font(path, ReadMetrics(path));
     }
 
     public bool HasCharacter(int codepoint) => _metrics.Map.GlyphOf(codepoint) != 0;
@@ -77,11 +77,12 @@ public sealed class Font
 
     internal float Scale(float fontSize) => fontSize / unitsPerEm;
 
-    private static byte[] ReadFile(string path)
+    private static FontMetrics ReadMetrics(string path)
     {
         try
         {
-            return File.ReadAllBytes(path);
+            using var file = File.OpenHandle(path);
+            return TrueTypeReader.Read(file, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -1,8 +1,11 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Varno.Engine.UI.Fonts;
 
 /// <summary>
 /// Reads the metrics of a TrueType (or OpenType) file: the table directory, head, hhea, maxp, hmtx, cmap
 /// (segment and group formats) and the optional classic kern table. Every offset is checked before it is read.
+/// Only the directory and those tables are read from the file; the outlines, most of it, are left on the disk.
 /// </summary>
 internal static class TrueTypeReader
 {
@@ -11,10 +14,14 @@ internal static class TrueTypeReader
     private const uint OpenTypeCff = 0x4F54544F;
     private const uint CollectionTag = 0x74746366;
     private const uint HeadMagic = 0x5F0F3CF5;
+    private const int HeaderBytes = 12;
+    private const int RecordBytes = 16;
 
-    public static FontMetrics Read(byte[] data, string file)
+    private static readonly string[] MetricTables = ["head", "hhea", "maxp", "hmtx", "cmap", "kern"];
+
+    public static FontMetrics Read(SafeFileHandle font, string file)
     {
-        var directory = ReadDirectory(data, file);
+        var directory = ReadDirectory(font, file);
         var head = directory.Require("head");
         if (head.U32(12) != HeadMagic) throw head.Malformed("wrong magic number");
         var unitsPerEm = head.U16(18);
@@ -28,25 +35,41 @@ internal static class TrueTypeReader
         return new FontMetrics(unitsPerEm, hhea.S16(4), hhea.S16(6), hhea.S16(8), advances, map, kerning);
     }
 
-    private static TableDirectory ReadDirectory(byte[] data, string file)
+    private static TableDirectory ReadDirectory(SafeFileHandle font, string file)
     {
-        var whole = new FontTable(data, 0, data.Length, string.Empty, file);
-        var version = whole.U32(0);
+        var fileLength = RandomAccess.GetLength(font);
+        var header = new FontTable(ReadPart(font, 0, (int)Math.Min(fileLength, HeaderBytes)), 0, (int)Math.Min(fileLength, HeaderBytes), string.Empty, file);
+        var version = header.U32(0);
         if (version == CollectionTag) throw new FontLoadException(file, "font collections are not supported");
         if (version is not (TrueTypeVersion or AppleTrueType or OpenTypeCff)) throw new FontLoadException(file, "not a TrueType file");
-        var count = whole.U16(4);
-        whole.Require(12, count * 16L);
+        var count = header.U16(4);
+        var recordsLength = (int)Math.Clamp(fileLength - HeaderBytes, 0, count * (long)RecordBytes);
+        var records = new FontTable(ReadPart(font, HeaderBytes, recordsLength), 0, recordsLength, string.Empty, file);
+        records.Require(0, count * (long)RecordBytes);
         var tables = new Dictionary<string, FontTable>();
         for (var i = 0; i < count; i++)
         {
-            var record = 12 + 16 * i;
-            var tag = TagName(whole.U32(record));
-            var offset = whole.U32(record + 8);
-            var length = whole.U32(record + 12);
-            if (offset + (long)length > data.Length) throw new FontLoadException(file, $"the '{tag}' table lies outside the file");
-            tables[tag] = new FontTable(data, (int)offset, (int)length, tag, file);
+            var record = RecordBytes * i;
+            var tag = TagName(records.U32(record));
+            var offset = records.U32(record + 8);
+            var length = records.U32(record + 12);
+            if (offset + (long)length > fileLength) throw new FontLoadException(file, $"the '{tag}' table lies outside the file");
+            if (MetricTables.Contains(tag)) tables[tag] = new FontTable(ReadPart(font, offset, (int)length), 0, (int)length, tag, file);
         }
         return new TableDirectory(tables, file);
+    }
+
+    /// <summary>The bytes at <paramref name="offset"/>, which the caller has checked lie inside the file.</summary>
+    private static byte[] ReadPart(SafeFileHandle font, long offset, int length)
+    {
+        var part = new byte[length];
+        for (var done = 0; done < length;)
+        {
+            var read = RandomAccess.Read(font, part.AsSpan(done), offset + done);
+            if (read == 0) throw new EndOfStreamException("the file grew shorter while it was read");
+            done += read;
+        }
+        return part;
     }
 
     private static ushort[] ReadAdvances(FontTable hmtx, int metricCount, int glyphCount, FontTable hhea)
