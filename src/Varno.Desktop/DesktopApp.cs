@@ -1,5 +1,6 @@
 using System.Reflection;
 using Varno.Engine.Logging;
+using Varno.Engine.Raylib;
 using Varno.Engine.Storage;
 
 namespace Varno.Desktop;
@@ -13,6 +14,22 @@ public static class DesktopApp
         typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        if (MayOpenWindow(args)) RaylibHost.ProbeDisplayAhead(Environment.GetEnvironmentVariable);
+        try
+        {
+            return RunParsed(args, output, errors);
+        }
+        finally
+        {
+            RaylibHost.ForgetDisplayProbe();
+        }
+    }
+
+    /// <summary>A cheap look ahead of the parsing: only a run with a window needs the display, so only then is it asked early.</summary>
+    private static bool MayOpenWindow(string[] args) => !args.Any(arg => arg.Split('=')[0] is "--headless" or "--help" or "-h" or "--version");
+
+    private static int RunParsed(string[] args, TextWriter output, TextWriter errors)
     {
         if (!CommandLine.TryParse(args, out var parsed, out var problem)) return UsageError(problem, errors);
         if (!CommandLine.TryResolveCatalogue(parsed, Environment.GetEnvironmentVariable, out var options, out problem)) return UsageError(problem, errors);

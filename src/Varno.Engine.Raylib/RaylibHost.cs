@@ -88,6 +88,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Display frames gone by: engine frames and rests together.</summary>
     public int TicksRun { get; private set; }
 
+    /// <summary>The answer of <see cref="ProbeDisplayAhead"/> until a start takes it.</summary>
+    private static Task<DisplayCapabilities?>? _probeAhead;
+
     /// <summary>How the log's record of the start's length begins, written once the first frame is on the window; the seconds follow.</summary>
     public const string FirstFrameLead = "The first frame was on the window ";
 
@@ -97,13 +100,34 @@ public sealed class RaylibHost : IDisposable
     /// <summary>How long the last frame's two halves took: the engine's frame (drawing included) and putting it on the window.</summary>
     public FrameTiming LastFrameTiming { get; private set; }
 
+    /// <summary>
+    /// Starts asking the display what it offers before the host is started, so that this, the longest step before
+    /// the window can open, overlaps the program's own first steps; the next <see cref="Start"/> takes the answer.
+    /// A program that calls this calls <see cref="ForgetDisplayProbe"/> before it ends.
+    /// </summary>
+    public static void ProbeDisplayAhead(Func<string, string?> environment)
+    {
+        if (RaylibWindow.HasDisplay(environment)) Interlocked.Exchange(ref _probeAhead, RaylibWindow.ProbeDisplay());
+    }
+
+    /// <summary>
+    /// Waits for a probe that no start took and lets its connection go: the process must not end while the probe is
+    /// inside the loading of the OpenGL driver.
+    /// </summary>
+    public static void ForgetDisplayProbe()
+    {
+        if (Interlocked.Exchange(ref _probeAhead, null) is not { } probe) return;
+        probe.Wait();
+        X11Display.Release();
+    }
+
     /// <summary>Boots the engine in a new window; throws <see cref="HostStartException"/> when there is no display or the font can't be read.</summary>
     public static RaylibHost Start(RaylibHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         RaylibFontAtlas.CheckReadable(options.FontPath);
         if (!RaylibWindow.HasDisplay(options.Environment)) throw new HostStartException(RaylibWindow.NoDisplayMessage);
-        var display = RaylibWindow.ProbeDisplay();
+        var display = Interlocked.Exchange(ref _probeAhead, null) ?? RaylibWindow.ProbeDisplay();
         StaticState.ResetAll();
         foreach (var sink in options.LogSinks) Logging.Log.AddSink(sink);
         StartupProfile.Start(options.DataDirectory);
