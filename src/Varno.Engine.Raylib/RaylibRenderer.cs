@@ -133,7 +133,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawImage(in UiDrawItem item)
     {
         var quad = item.quad;
-        var region = item.sprite is null ? _sprites.Solid : _sprites.Get(item.sprite, quad.width, quad.height);
+        var region = item.sprite is null ? _sprites.Solid : _sprites.Get(item.sprite, quad.width, quad.height, item.isResizing ? item.restSize : null);
         var color = RaylibColors.Premultiplied(item.color);
         if (item.imageType != ImageType.Filled)
         {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using Varno.Engine.Rendering;
 using Varno.Engine.Storage;
 using Varno.Engine.UI;
@@ -9,8 +10,11 @@ namespace Varno.Engine.Raylib;
 
 /// <summary>
 /// Each sprite rasterised once per drawn size, the size rounded up to a step (4 pixels up to 64, then 8) so a
-/// sprite stays crisp at any size without a new picture for every pixel it grows. The pictures a start prepares
-/// ahead are kept together in the cache, under a key made of every sprite, size and the code that draws them.
+/// sprite stays crisp at any size without a new picture for every pixel it grows. While something scales an
+/// image, its picture comes from a short ladder made from the image's rest size instead (see <see cref="Rung"/>),
+/// so a popup growing into place makes a handful of pictures rather than one for every size it passes through.
+/// The pictures a start prepares ahead are kept together in the cache, under a key made of every sprite, size and
+/// the code that draws them.
 /// </summary>
 internal sealed class SpriteTextureCache : IDisposable
 {
@@ -21,6 +25,15 @@ internal sealed class SpriteTextureCache : IDisposable
     private const string CacheKind = "sprites";
     private const int WarmUpSide = 8;
     private const int SolidSide = 4;
+
+    /// <summary>How far past its rest size a scaled image still takes its rest picture, as in a pop's overshoot.</summary>
+    private const float MaxGrowthFromRest = 1.25f;
+
+    /// <summary>How far a scaled image's shape may stray from its shape at rest, as a share of its width.</summary>
+    private const float ShapeTolerance = 0.02f;
+
+    /// <summary>Below this many pixels across a picture of the drawn size is cheap enough to make.</summary>
+    private const float SmallestRung = 16f;
 
     private static readonly Sprite WarmUpSprite = new("WarmUp",
         [new CircleShape(new System.Numerics.Vector2(0.5f, 0.5f), 0.5f), new PolygonShape([new(0f, 0f), new(1f, 0f), new(0.5f, 1f)])]);
@@ -57,10 +70,15 @@ internal sealed class SpriteTextureCache : IDisposable
     /// <summary>A white block for images without a sprite; every corner samples its middle, so the quad is one flat colour.</summary>
     public AtlasRegion Solid => _solid ??= AddSolid();
 
-    /// <summary>The sprite's picture for a quad of about this many pixels across and down.</summary>
-    public AtlasRegion Get(Sprite sprite, float pixelWidth, float pixelHeight)
+    /// <summary>
+    /// The sprite's picture for a quad of about this many pixels across and down; <paramref name="restSize"/> is
+    /// the image's size at rest when something is scaling it this frame, else null.
+    /// </summary>
+    public AtlasRegion Get(Sprite sprite, float pixelWidth, float pixelHeight, Vector2? restSize = null)
     {
-        var key = KeyOf(sprite, pixelWidth, pixelHeight);
+        var key = restSize is { } rest && Rung(new Vector2(pixelWidth, pixelHeight), rest) is { } rung
+            ? KeyOf(sprite, rung.X, rung.Y)
+            : KeyOf(sprite, pixelWidth, pixelHeight);
         if (_regions.TryGetValue(key, out var region)) return region;
         if (_prepared.Remove(key, out var prepared))
         {
@@ -112,6 +130,26 @@ internal sealed class SpriteTextureCache : IDisposable
         var size = float.IsFinite(pixels) ? (int)MathF.Ceiling(MathF.Min(pixels, MaxSide)) : MaxSide;
         var step = size <= 64 ? 4 : 8;
         return Math.Clamp((size + step - 1) / step * step, step, MaxSide);
+    }
+
+    /// <summary>
+    /// The size to draw a scaled image's picture at: its rest size, or the half, quarter... of it at or just above
+    /// the drawn size, so the picture is at most twice as large as the quad. Null, for a picture of the drawn size,
+    /// when the quad is more than a quarter larger than at rest, has another shape than at rest, or is so small that
+    /// a picture of its own costs little.
+    /// </summary>
+    internal static Vector2? Rung(Vector2 drawn, Vector2 rest)
+    {
+        if (!(rest.X >= 1f && rest.Y >= 1f && drawn.X > 0f && drawn.Y > 0f) || !float.IsFinite(drawn.X) || !float.IsFinite(drawn.Y)) return null;
+        var ratio = MathF.Max(drawn.X / rest.X, drawn.Y / rest.Y);
+        if (ratio > MaxGrowthFromRest || MathF.Abs(drawn.X * rest.Y - drawn.Y * rest.X) > ShapeTolerance * rest.X * drawn.Y) return null;
+        var rung = rest;
+        while (ratio <= 0.5f)
+        {
+            rung /= 2f;
+            ratio *= 2f;
+        }
+        return MathF.Min(rung.X, rung.Y) < SmallestRung ? null : rung;
     }
 
     private static (Sprite Sprite, int Width, int Height) KeyOf(Sprite sprite, float pixelWidth, float pixelHeight) =>

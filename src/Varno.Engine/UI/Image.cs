@@ -14,6 +14,10 @@ public sealed class Image : Graphic
     private bool _fillClockwise = true;
     private bool _preserveAspect;
 
+    private System.Numerics.Vector2 _drawnSize;
+    private System.Numerics.Vector2 _sizeFrameBefore;
+    private int _drawnFrame = -1;
+
     public Sprite? sprite { get => _sprite; set => Redraw.Set(ref _sprite, value); }
 
     public ImageType type { get => _type; set => Redraw.Set(ref _type, value); }
@@ -41,6 +45,22 @@ public sealed class Image : Graphic
     public bool preserveAspect { get => _preserveAspect; set => Redraw.Set(ref _preserveAspect, value); }
 
     /// <summary>The part of the rectangle the sprite covers, in local canvas units.</summary>
+    /// <summary>
+    /// Records the size in pixels the draw list gives this image in <paramref name="frame"/>; true when that differs
+    /// from its size in the frame before, so something is scaling it. Drawing a frame again gives the same answer.
+    /// </summary>
+    internal bool NoteDrawnSize(System.Numerics.Vector2 size, int frame)
+    {
+        if (frame != _drawnFrame)
+        {
+            _sizeFrameBefore = _drawnFrame == frame - 1 ? _drawnSize : System.Numerics.Vector2.Zero;
+            _drawnFrame = frame;
+        }
+        _drawnSize = size;
+        // An image's first drawing is not a resize; a change under half a pixel is not one either.
+        return _sizeFrameBefore != System.Numerics.Vector2.Zero && System.Numerics.Vector2.DistanceSquared(_sizeFrameBefore, size) > 0.25f;
+    }
+
     public Rect GetDrawRect()
     {
         var rect = rectTransform.rect;

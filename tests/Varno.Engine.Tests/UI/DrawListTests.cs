@@ -36,6 +36,38 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void AnImageScaledSinceTheFrameBeforeIsResizingInEveryBuildOfItsFrameAndKeepsItsRestSize()
+    {
+        using var ui = UiScene.Start();
+        var parent = UiScene.AddRect("Parent", ui.Root, Vector2.Zero, new Vector2(200, 200));
+        UiScene.AddImage("Popping", parent, Vector2.Zero, new Vector2(100, 50));
+        var list = new UiDrawList();
+        var rest = new Vector2(100, 50) * ui.Canvas.scaleFactor;
+        UiDrawItem BuildInNextFrame()
+        {
+            ui.Host.Frame();
+            list.Build();
+            return list.items[0];
+        }
+
+        parent.localScale = new Vector3(0.4f, 0.4f, 1f);
+        var first = BuildInNextFrame();
+        var unchanged = BuildInNextFrame();
+        parent.localScale = new Vector3(0.7f, 0.7f, 1f);
+        var grown = BuildInNextFrame();
+        list.Build();
+        var grownDrawnAgain = list.items[0];
+
+        Assert.False(first.isResizing);
+        Assert.False(unchanged.isResizing);
+        Assert.True(grown.isResizing);
+        Assert.True(grownDrawnAgain.isResizing);
+        Assert.Equal(rest, first.restSize);
+        Assert.Equal(rest, grown.restSize);
+        Assert.Equal(0.7f * rest.X, grown.quad.width, 0.01f);
+    }
+
+    [Fact]
     public void MasksClipTheirDescendantsToTheOverlapOfTheirScreenBoxes()
     {
         using var ui = UiScene.Start();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 using Varno.Engine.UI.Fonts;
@@ -28,6 +29,15 @@ public struct UiDrawItem
     public bool isMasked { get; internal set; }
 
     public Sprite? sprite { get; internal set; }
+
+    /// <summary>
+    /// The image's drawn rectangle in pixels as its layout makes it, before the scales of its own transform and its
+    /// parents', which animations use to grow and shrink it.
+    /// </summary>
+    public Vector2 restSize { get; internal set; }
+
+    /// <summary>Whether the image is drawn at another size than in the frame before: something is scaling it.</summary>
+    public bool isResizing { get; internal set; }
 
     public ImageType imageType { get; internal set; }
 

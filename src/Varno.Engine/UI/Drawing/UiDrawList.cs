@@ -81,10 +81,13 @@ public sealed class UiDrawList
     private void EmitImage(Image image, Canvas canvas, Core.Color color, in Matrix4x4 toScreen, Inherited inherited)
     {
         if (image.type == ImageType.Filled && image.fillAmount <= 0) return;
-        var quad = ScreenQuad.From(toScreen, image.GetDrawRect());
+        var drawRect = image.GetDrawRect();
+        var quad = ScreenQuad.From(toScreen, drawRect);
         if (!Overlaps(quad.bounds, inherited.Clip)) return;
         ref var item = ref NextItem(UiDrawKind.Image, image, canvas, quad, color, inherited);
         item.sprite = image.sprite;
+        item.restSize = drawRect.size * canvas.scaleFactor;
+        item.isResizing = image.NoteDrawnSize(new Vector2(quad.width, quad.height), Core.Time.frameCount);
         item.imageType = image.type;
         item.fillMethod = image.fillMethod;
         item.fillAmount = image.fillAmount;
