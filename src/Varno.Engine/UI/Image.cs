@@ -1,3 +1,4 @@
+using System.Numerics;
 using Varno.Engine.Core;
 using Varno.Engine.Objects;
 
@@ -14,8 +15,8 @@ public sealed class Image : Graphic
     private bool _fillClockwise = true;
     private bool _preserveAspect;
 
-    private System.Numerics.Vector2 _drawnSize;
-    private System.Numerics.Vector2 _sizeFrameBefore;
+    private Vector2 _drawnSize;
+    private Vector2 _sizeFrameBefore;
     private int _drawnFrame = -1;
 
     public Sprite? sprite { get => _sprite; set => Redraw.Set(ref _sprite, value); }
@@ -44,23 +45,23 @@ public sealed class Image : Graphic
     /// <summary>Draws the sprite at its own aspect ratio, centred in the rectangle, instead of stretched.</summary>
     public bool preserveAspect { get => _preserveAspect; set => Redraw.Set(ref _preserveAspect, value); }
 
-    /// <summary>The part of the rectangle the sprite covers, in local canvas units.</summary>
     /// <summary>
     /// Records the size in pixels the draw list gives this image in <paramref name="frame"/>; true when that differs
     /// from its size in the frame before, so something is scaling it. Drawing a frame again gives the same answer.
     /// </summary>
-    internal bool NoteDrawnSize(System.Numerics.Vector2 size, int frame)
+    internal bool NoteDrawnSize(Vector2 size, int frame)
     {
         if (frame != _drawnFrame)
         {
-            _sizeFrameBefore = _drawnFrame == frame - 1 ? _drawnSize : System.Numerics.Vector2.Zero;
+            _sizeFrameBefore = _drawnFrame == frame - 1 ? _drawnSize : Vector2.Zero;
             _drawnFrame = frame;
         }
         _drawnSize = size;
         // An image's first drawing is not a resize; a change under half a pixel is not one either.
-        return _sizeFrameBefore != System.Numerics.Vector2.Zero && System.Numerics.Vector2.DistanceSquared(_sizeFrameBefore, size) > 0.25f;
+        return _sizeFrameBefore != Vector2.Zero && Vector2.DistanceSquared(_sizeFrameBefore, size) > 0.25f;
     }
 
+    /// <summary>The part of the rectangle the sprite covers, in local canvas units.</summary>
     public Rect GetDrawRect()
     {
         var rect = rectTransform.rect;
