@@ -54,7 +54,9 @@ internal static class TrueTypeReader
             var offset = records.U32(record + 8);
             var length = records.U32(record + 12);
             if (offset + (long)length > fileLength) throw new FontLoadException(file, $"the '{tag}' table lies outside the file");
-            if (MetricTables.Contains(tag)) tables[tag] = new FontTable(ReadPart(font, offset, (int)length), 0, (int)length, tag, file);
+            if (!MetricTables.Contains(tag)) continue;
+            if (length > int.MaxValue) throw new FontLoadException(file, $"the '{tag}' table is too large");
+            tables[tag] = new FontTable(ReadPart(font, offset, (int)length), 0, (int)length, tag, file);
         }
         return new TableDirectory(tables, file);
     }
