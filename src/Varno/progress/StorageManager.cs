@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Json.Serialization.Metadata;
 using Varno.Engine.Logging;
 using Varno.Engine.Serialization;
 using Varno.Engine.Storage;
@@ -107,20 +108,20 @@ public static class StorageManager
     public static void SaveLocal(long value, string key) => Save(key, value);
 
     /// <summary>The record stored as JSON under the key; a new record when absent, and with a warning when it does not parse.</summary>
-    public static T LoadJson<T>(string key) where T : new()
+    public static T LoadJson<T>(string key, JsonTypeInfo<T> type) where T : new()
     {
         StorageKey.Instance.TestKey(key);
         var text = LoadString(key, string.Empty);
         if (text.Length == 0) return new T();
-        if (Json.TryFromJson<T>(text, out var record)) return record;
+        if (Json.TryFromJson(text, type, out var record)) return record;
         Log.Warning($"StorageManager: \"{key}\" holds no readable {typeof(T).Name} record; using a new one");
         return new T();
     }
 
-    public static void SaveJson(object value, string key)
+    public static void SaveJson<T>(T value, JsonTypeInfo<T> type, string key)
     {
         JsonBytes.ResetWrittenCount();
-        Json.WriteJson(value, JsonBytes);
+        Json.WriteJson(value, type, JsonBytes);
         JsonChars.ResetWrittenCount();
         var length = Encoding.UTF8.GetChars(JsonBytes.WrittenSpan, JsonChars.GetSpan(JsonBytes.WrittenCount));
         JsonChars.Advance(length);

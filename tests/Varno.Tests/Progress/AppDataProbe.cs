@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Varno.Tests.Progress;
 
 /// <summary>A plain record shaped like the application data stored under "Varno_Controller.AppData".</summary>
@@ -5,3 +7,7 @@ public sealed class AppDataProbe
 {
     public int numberOfPlays;
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(AppDataProbe))]
+internal sealed partial class ProbeRecords : JsonSerializerContext;

@@ -72,12 +72,12 @@ public sealed class StorageManagerTests : ProgressTest
     [Fact]
     public void AJsonRecordIsStoredByFieldNameAndReadBackAfterARestart()
     {
-        Assert.Equal(0, StorageManager.LoadJson<AppDataProbe>("Varno_Controller.AppData").numberOfPlays);
+        Assert.Equal(0, StorageManager.LoadJson("Varno_Controller.AppData", ProbeRecords.Default.AppDataProbe).numberOfPlays);
 
-        StorageManager.SaveJson(new AppDataProbe { numberOfPlays = 4 }, "Varno_Controller.AppData");
+        StorageManager.SaveJson(new AppDataProbe { numberOfPlays = 4 }, ProbeRecords.Default.AppDataProbe, "Varno_Controller.AppData");
         Restart();
 
-        Assert.Equal(4, StorageManager.LoadJson<AppDataProbe>("Varno_Controller.AppData").numberOfPlays);
+        Assert.Equal(4, StorageManager.LoadJson("Varno_Controller.AppData", ProbeRecords.Default.AppDataProbe).numberOfPlays);
         Assert.Equal("{\"numberOfPlays\":4}", Preferences.GetString("Varno_Controller.AppData"));
     }
 
@@ -192,7 +192,7 @@ public sealed class StorageManagerTests : ProgressTest
 
         Assert.Equal(0, allocated);
         Restart();
-        Assert.Equal(119, StorageManager.LoadJson<AppData>("Varno_Controller.AppData").numberOfPlays);
+        Assert.Equal(119, StorageManager.LoadJson("Varno_Controller.AppData", GameRecords.Default.AppData).numberOfPlays);
         var (storedBest, storedRecent) = RankingStore.Load("Classic", day.AddDays(1));
         Assert.Equal(best, storedBest);
         Assert.Equal(recent, storedRecent);
@@ -200,7 +200,7 @@ public sealed class StorageManagerTests : ProgressTest
         void SaveRound(int i)
         {
             data.numberOfPlays = i;
-            StorageManager.SaveJson(data, "Varno_Controller.AppData");
+            StorageManager.SaveJson(data, GameRecords.Default.AppData, "Varno_Controller.AppData");
             best[0] = new RankingEntry(200_000 + i, day);
             RankingStore.Save("Classic", best, recent);
         }

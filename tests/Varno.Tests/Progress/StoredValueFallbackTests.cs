@@ -30,7 +30,7 @@ public sealed class StoredValueFallbackTests : ProgressTest
 
     public static TheoryData<string> CaseNames => new(Cases.Keys);
 
-    private static object ReadAppData() => StorageManager.LoadJson<AppDataProbe>("Varno_Controller.AppData").numberOfPlays;
+    private static object ReadAppData() => StorageManager.LoadJson("Varno_Controller.AppData", ProbeRecords.Default.AppDataProbe).numberOfPlays;
 
     [Theory]
     [MemberData(nameof(CaseNames))]

@@ -47,7 +47,7 @@ public sealed class Varno_Controller : BaseView
     }
 
     /// <summary>Writes the record as JSON and flushes the store.</summary>
-    public void SaveData() => StorageManager.SaveJson(_data, APP_DATA_KEY);
+    public void SaveData() => StorageManager.SaveJson(_data, GameRecords.Default.AppData, APP_DATA_KEY);
 
     protected override void Awake()
     {
@@ -64,7 +64,7 @@ public sealed class Varno_Controller : BaseView
     {
         base.OnInit();
         Application.targetFrameRate = FRAME_RATE;
-        _data = StorageManager.LoadJson<AppData>(APP_DATA_KEY);
+        _data = StorageManager.LoadJson(APP_DATA_KEY, GameRecords.Default.AppData);
     }
 
     protected override void OnAddEvent()

@@ -58,7 +58,7 @@ public sealed class ProgressTests : ClassicGameTest
     {
         StartSettledGame(() =>
         {
-            StorageManager.SaveJson(new AppData { numberOfPlays = earlierPlays }, Varno_Controller.APP_DATA_KEY);
+            StorageManager.SaveJson(new AppData { numberOfPlays = earlierPlays }, GameRecords.Default.AppData, Varno_Controller.APP_DATA_KEY);
             if (flag is { } value) StorageManager.Save(Varno_StoredKeys.RATING_POPUP_SHOW_KEY, value);
         });
 
