@@ -31,15 +31,6 @@ internal sealed class StopSignals : IDisposable
 
     public bool Requested => Volatile.Read(ref _received) != 0;
 
-    /// <summary>The request that came first, by its usual name; null while none has.</summary>
-    public string? RequestName => (PosixSignal)Volatile.Read(ref _received) switch
-    {
-        PosixSignal.SIGTERM => "SIGTERM",
-        PosixSignal.SIGINT => "SIGINT",
-        PosixSignal.SIGHUP => "SIGHUP",
-        _ => null,
-    };
-
     /// <summary>What the log says once the game has stopped on a request; null while none came.</summary>
     public string? StoppedText => RequestName is { } signal ? $"Asked by {signal} to stop; the game closed the way it does when its window is closed." : null;
 
@@ -48,6 +39,15 @@ internal sealed class StopSignals : IDisposable
         foreach (var registration in _registrations) registration.Dispose();
         _registrations.Clear();
     }
+
+    /// <summary>The request that came first, by its usual name; null while none has.</summary>
+    private string? RequestName => (PosixSignal)Volatile.Read(ref _received) switch
+    {
+        PosixSignal.SIGTERM => "SIGTERM",
+        PosixSignal.SIGINT => "SIGINT",
+        PosixSignal.SIGHUP => "SIGHUP",
+        _ => null,
+    };
 
     /// <summary>Runs on the runtime's signal thread, so it only records the request; the loop acts on it.</summary>
     private void OnSignal(PosixSignalContext context)
