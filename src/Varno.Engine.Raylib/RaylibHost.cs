@@ -142,7 +142,7 @@ public sealed class RaylibHost : IDisposable
         var partsWork = Task.Run(() => MakeParts(options, cache));
         var fontWork = Task.Run(() => LoadFont(options.FontPath));
         var bootWork = Task.Run(() => BootEngine(options, fontWork, partsWork));
-        var (window, failure) = OpenWindow(options.Window, display);
+        var (window, failure) = OpenWindow(options, display, cache);
         // The driver's first compiles are done while the boot may still be running, not in the first frame.
         if (window is not null) DrawingWarmUp.Run();
         return Assemble(window, failure, partsWork, bootWork, cache);
@@ -295,11 +295,11 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>Opens the window, keeping a refusal for later so the boot running meanwhile can be taken down first.</summary>
-    private static (RaylibWindow? Window, HostStartException? Failure) OpenWindow(WindowSettings settings, Task<DisplayCapabilities?> display)
+    private static (RaylibWindow? Window, HostStartException? Failure) OpenWindow(RaylibHostOptions options, Task<DisplayCapabilities?> display, ContentCache cache)
     {
         try
         {
-            return (RaylibWindow.Open(settings, display), null);
+            return (RaylibWindow.Open(options.Window, display, cache.Folder, options.Environment), null);
         }
         catch (HostStartException e)
         {

@@ -67,9 +67,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>
     /// Opens the window hidden once <paramref name="probe"/> (from <see cref="ProbeDisplay"/>) has answered, or
     /// returns null when there is no display; throws <see cref="HostStartException"/> when the display cannot give
-    /// an OpenGL window.
+    /// an OpenGL window. The X library's compiled compose table is kept in <paramref name="cacheFolder"/>.
     /// </summary>
-    internal static unsafe RaylibWindow? Open(WindowSettings settings, Task<DisplayCapabilities?> probe)
+    internal static unsafe RaylibWindow? Open(WindowSettings settings, Task<DisplayCapabilities?> probe, string cacheFolder, Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(probe);
@@ -83,6 +83,7 @@ public sealed class RaylibWindow : IDisposable
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         var icon = settings.Icon is { } makeIcon ? Task.Run(makeIcon) : null;
+        X11ComposeCache.Use(cacheFolder, environment);
         InitWindow(settings.Width, settings.Height, settings.Title);
         // The window's own connection now keeps the driver loaded, so the probe's goes, and with it the probe's
         // copy of the driver's state for this display.

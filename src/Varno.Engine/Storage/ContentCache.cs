@@ -45,6 +45,9 @@ public sealed class ContentCache
 
     public bool IsEnabled => !Volatile.Read(ref _disabled);
 
+    /// <summary>The folder the entries are kept in.</summary>
+    public string Folder => _folder;
+
     /// <summary>The key for a result: a hash of the kind of thing and every input that made it.</summary>
     public static byte[] KeyOf(string kind, params ReadOnlySpan<byte[]> inputs)
     {

@@ -21,7 +21,25 @@ internal static class UnprivilegedRun
         : IsRoot && Setpriv is null ? "running as root without setpriv, so a folder's permissions cannot be felt"
         : null;
 
-    public static (int ExitCode, string Errors) Run(params string[] arguments)
+    public static (int ExitCode, string Errors) Run(params string[] arguments) => Run(Game(arguments));
+
+    /// <summary>
+    /// Runs the game with a window on a virtual screen of its own. The screen lets any local client in: as nobody, the
+    /// game could not read the authority file xvfb-run writes for root.
+    /// </summary>
+    public static (int ExitCode, string Errors) RunOnVirtualScreen(IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    {
+        var game = Game(arguments);
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "-a", "-s", "-ac -screen 0 1280x1024x24", game.FileName }.Concat(game.ArgumentList)) start.ArgumentList.Add(argument);
+        foreach (var (name, value) in game.Environment) start.Environment[name] = value;
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("XAUTHORITY");
+        return Run(start);
+    }
+
+    private static ProcessStartInfo Game(string[] arguments)
     {
         var start = new ProcessStartInfo(IsRoot ? Setpriv! : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (IsRoot)
@@ -31,6 +49,11 @@ internal static class UnprivilegedRun
         }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "varno.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        return start;
+    }
+
+    private static (int ExitCode, string Errors) Run(ProcessStartInfo start)
+    {
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         process.StandardOutput.ReadToEnd();
