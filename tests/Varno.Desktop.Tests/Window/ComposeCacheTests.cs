@@ -13,6 +13,9 @@ public sealed class ComposeCacheTests : IDisposable
 
     private string CacheFolder => Path.Combine(_folder, "cache");
 
+    /// <summary>A locale whose compose table every X installation has.</summary>
+    private static Dictionary<string, string> Locale => new() { ["LANG"] = "C.UTF-8", ["LC_ALL"] = "C.UTF-8" };
+
     [Theory]
     [InlineData(true, null)]
     [InlineData(false, "/home/someone/.my-compose-cache")]
@@ -48,6 +51,46 @@ public sealed class ComposeCacheTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
     }
 
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("not a table")]
+    [InlineData("another version")]
+    [InlineData("too short")]
+    [InlineData("link")]
+    public void ACopyTheLibraryWouldRefuseIsRemovedAndASoundOneIsKept(string damage)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(CacheFolder, X11ComposeCache.FolderName)).FullName;
+        var sound = Path.Combine(folder, "l4_sound");
+        File.WriteAllBytes(sound, Table(64));
+        var broken = Path.Combine(folder, "l4_broken");
+        var elsewhere = Path.Combine(_folder, "elsewhere.bin");
+        File.WriteAllBytes(elsewhere, Table(64));
+        switch (damage)
+        {
+            case "truncated": File.WriteAllBytes(broken, Table(64)[..40]); break;
+            case "not a table": File.WriteAllBytes(broken, Enumerable.Range(0, 64).Select(i => (byte)(i * 37)).ToArray()); break;
+            case "another version": File.WriteAllBytes(broken, Table(64, version: 5)); break;
+            case "too short": File.WriteAllBytes(broken, [0x58, 0x69]); break;
+            case "link": File.CreateSymbolicLink(broken, elsewhere); break;
+        }
+
+        Assert.Equal(folder, X11ComposeCache.FolderFor(CacheFolder, _ => null, runsAsRoot: false));
+
+        Assert.False(File.Exists(broken) || new FileInfo(broken).LinkTarget is not null, damage);
+        Assert.True(File.Exists(sound));
+        Assert.True(File.Exists(elsewhere));
+    }
+
+    /// <summary>A file whose header is as the X library writes it: its mark, its version, and its whole length at the seventh word.</summary>
+    private static byte[] Table(int length, int version = 4)
+    {
+        var bytes = new byte[length];
+        "XimC"u8.CopyTo(bytes);
+        BitConverter.TryWriteBytes(bytes.AsSpan(4), version);
+        BitConverter.TryWriteBytes(bytes.AsSpan(24), length);
+        return bytes;
+    }
+
     /// <summary>The X library keeps no compiled table for root, so a run as root plays the game as nobody.</summary>
     [ComposeCacheFact]
     public void TheWindowsOpeningLeavesTheCompiledTableInTheGamesCache()
@@ -56,14 +99,20 @@ public sealed class ComposeCacheTests : IDisposable
         File.SetUnixFileMode(_folder, (UnixFileMode)0b111_101_101);
         File.SetUnixFileMode(data, (UnixFileMode)0b111_111_111);
 
-        // A locale whose compose table every X installation has.
-        var (code, errors) = UnprivilegedRun.RunOnVirtualScreen(new Dictionary<string, string> { ["LANG"] = "C.UTF-8", ["LC_ALL"] = "C.UTF-8" },
-            "--data-dir", data, "--frames", "2");
+        var (code, errors) = UnprivilegedRun.RunOnVirtualScreen(Locale, "--data-dir", data, "--frames", "2");
 
         Assert.True(code == 0, $"exit {code}: {errors}");
         var compiled = Directory.EnumerateFiles(Path.Combine(data, "cache", X11ComposeCache.FolderName)).ToList();
         Assert.NotEmpty(compiled);
         Assert.All(compiled, file => Assert.True(new FileInfo(file).Length > 0, file));
+
+        // A copy damaged since is made again, and the next start reads it without a word on the terminal.
+        foreach (var file in compiled) File.WriteAllBytes(file, new byte[1000]);
+        Assert.Equal(0, UnprivilegedRun.RunOnVirtualScreen(Locale, "--data-dir", data, "--frames", "2").ExitCode);
+        Assert.All(compiled, file => Assert.True(new FileInfo(file).Length > 1000, file));
+        var (again, said) = UnprivilegedRun.RunOnVirtualScreen(Locale, "--data-dir", data, "--frames", "2");
+        Assert.Equal(0, again);
+        Assert.DoesNotContain("XimCache", said);
     }
 }
 
