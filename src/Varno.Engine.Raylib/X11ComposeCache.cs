@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Varno.Engine.Logging;
+using Varno.Engine.Storage;
 
 namespace Varno.Engine.Raylib;
 
@@ -88,7 +89,8 @@ internal static partial class X11ComposeCache
         Span<byte> header = stackalloc byte[HeaderBytes];
         try
         {
-            using var file = File.OpenHandle(entry.FullName);
+            // Opened without waiting, so a pipe planted in its place is found short instead of stalling the start.
+            using var file = LinuxFiles.OpenReadNoWait(entry.FullName);
             if (length < HeaderBytes || RandomAccess.Read(file, header, 0) < HeaderBytes) return "it is too short";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

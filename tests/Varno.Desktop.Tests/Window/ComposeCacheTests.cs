@@ -57,6 +57,7 @@ public sealed class ComposeCacheTests : IDisposable
     [InlineData("another version")]
     [InlineData("too short")]
     [InlineData("link")]
+    [InlineData("pipe")]
     public void ACopyTheLibraryWouldRefuseIsRemovedAndASoundOneIsKept(string damage)
     {
         var folder = Directory.CreateDirectory(Path.Combine(CacheFolder, X11ComposeCache.FolderName)).FullName;
@@ -72,6 +73,7 @@ public sealed class ComposeCacheTests : IDisposable
             case "another version": File.WriteAllBytes(broken, Table(64, version: 5)); break;
             case "too short": File.WriteAllBytes(broken, [0x58, 0x69]); break;
             case "link": File.CreateSymbolicLink(broken, elsewhere); break;
+            case "pipe": System.Diagnostics.Process.Start("mkfifo", broken).WaitForExit(); break;
         }
 
         Assert.Equal(folder, X11ComposeCache.FolderFor(CacheFolder, _ => null, runsAsRoot: false));
