@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Varno.Engine.Raylib;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Varno.Engine.Raylib;
 /// quarter less of the processor with six than with fifteen, and six still draw a whole full-HD frame in time.
 /// The limit is set before the driver loads and never overrides a count the player chose.
 /// </summary>
-internal static partial class RasteriserThreads
+internal static class RasteriserThreads
 {
     public const int Most = 6;
     private const string Variable = "LP_NUM_THREADS";
@@ -16,10 +14,6 @@ internal static partial class RasteriserThreads
     public static void Limit()
     {
         if (!OperatingSystem.IsLinux() || Environment.ProcessorCount <= Most) return;
-        // The driver reads the C environment, which the runtime's own copy does not reach.
-        setenv(Variable, Most.ToString(System.Globalization.CultureInfo.InvariantCulture), overwrite: 0);
+        NativeEnvironment.SetUnlessSet(Variable, Most.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int setenv(string name, string value, int overwrite);
 }

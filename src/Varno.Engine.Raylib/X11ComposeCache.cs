@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Varno.Engine.Logging;
 using Varno.Engine.Storage;
 
@@ -11,7 +10,7 @@ namespace Varno.Engine.Raylib;
 /// openings read the compiled copy, which the library checks against the table and makes again when it changed.
 /// The library keeps no such copy for root, and a folder the player chose stays theirs.
 /// </summary>
-internal static partial class X11ComposeCache
+internal static class X11ComposeCache
 {
     public const string Variable = "XCOMPOSECACHE";
     public const string FolderName = "x11-compose";
@@ -25,11 +24,7 @@ internal static partial class X11ComposeCache
     public static void Use(string cacheFolder, Func<string, string?> environment)
     {
         if (!OperatingSystem.IsLinux()) return;
-        if (FolderFor(cacheFolder, environment, Environment.IsPrivilegedProcess) is { } folder)
-        {
-            // The X library reads the C environment, which the runtime's own copy does not reach.
-            setenv(Variable, folder, overwrite: 0);
-        }
+        if (FolderFor(cacheFolder, environment, Environment.IsPrivilegedProcess) is { } folder) NativeEnvironment.SetUnlessSet(Variable, folder);
     }
 
     /// <summary>The folder to give the X library, made when missing, or null when it keeps none here or the folder can't be trusted to be ours.</summary>
@@ -101,7 +96,4 @@ internal static partial class X11ComposeCache
         if (BitConverter.ToInt32(header[4..]) != Version) return "it is of another version";
         return BitConverter.ToInt32(header[24..]) == length ? null : "its length is not the one written in it";
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int setenv(string name, string value, int overwrite);
 }
