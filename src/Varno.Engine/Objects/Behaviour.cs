@@ -6,6 +6,7 @@ using Varno.Engine.Tasks;
 namespace Varno.Engine.Objects;
 
 /// <summary>The base of every scripted component, with the engine's lifecycle hooks and tasks.</summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(HookInfo.ReadMembers)]
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Varno.Engine.Objects;
@@ -8,15 +9,19 @@ internal sealed record HookInfo(int Order, bool HasUpdate, bool HasLateUpdate)
 {
     private static readonly ConcurrentDictionary<Type, HookInfo> Cache = new();
 
-    public static HookInfo Of(Type type) => Cache.GetOrAdd(type, Read);
+    /// <summary>What is read of a behaviour's class: its methods, so that an ahead-of-time build keeps them to be found.</summary>
+    public const DynamicallyAccessedMemberTypes ReadMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    private static HookInfo Read(Type type)
+    public static HookInfo Of([DynamicallyAccessedMembers(ReadMembers)] Type type) =>
+        Cache.TryGetValue(type, out var known) ? known : Cache.GetOrAdd(type, Read(type));
+
+    private static HookInfo Read([DynamicallyAccessedMembers(ReadMembers)] Type type)
     {
         var order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
         return new HookInfo(order, Overrides(type, "Update"), Overrides(type, "LateUpdate"));
     }
 
-    private static bool Overrides(Type type, string hook)
+    private static bool Overrides([DynamicallyAccessedMembers(ReadMembers)] Type type, string hook)
     {
         var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Behaviour);
