@@ -16,12 +16,13 @@ internal static class GameProcess
     /// Runs the game with a window, giving it a virtual display when there is no real one. Two xvfb-run started at
     /// the same moment can pick the same display and one of them fails to start its server; that run is repeated.
     /// </summary>
-    public static GameRun RunWindowed(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
+    public static GameRun RunWindowed(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
     {
         var underXvfb = !WindowEnvironment.HasDisplay && WindowEnvironment.XvfbRun is not null;
         for (var attempt = 1; ; attempt++)
         {
-            var start = underXvfb ? UnderXvfb(Game(AppDirectory, arguments)) : Game(AppDirectory, arguments);
+            var game = Game(AppDirectory, arguments, executable);
+            var start = underXvfb ? UnderXvfb(game) : game;
             foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
             var run = Run(start);
             if (!underXvfb || attempt == 3 || !run.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal)) return run;
@@ -42,10 +43,10 @@ internal static class GameProcess
         }
     }
 
-    /// <summary>Runs the game from <paramref name="appDirectory"/> with no display at all.</summary>
-    public static GameRun RunWithoutDisplay(IEnumerable<string> arguments, string? appDirectory = null)
+    /// <summary>Runs the game from <paramref name="appDirectory"/>, or the native <paramref name="executable"/>, with no display at all.</summary>
+    public static GameRun RunWithoutDisplay(IEnumerable<string> arguments, string? appDirectory = null, string? executable = null)
     {
-        var start = Game(appDirectory ?? AppDirectory, arguments);
+        var start = Game(appDirectory ?? AppDirectory, arguments, executable);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         return Run(start);
@@ -61,10 +62,11 @@ internal static class GameProcess
         return Run(start);
     }
 
-    private static ProcessStartInfo Game(string appDirectory, IEnumerable<string> arguments)
+    /// <summary>The managed build in <paramref name="appDirectory"/> through dotnet, or a native <paramref name="executable"/> of its own.</summary>
+    private static ProcessStartInfo Game(string appDirectory, IEnumerable<string> arguments, string? executable = null)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(appDirectory, "varno.dll"));
+        var start = new ProcessStartInfo(executable ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (executable is null) start.ArgumentList.Add(Path.Combine(appDirectory, "varno.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         return start;
     }

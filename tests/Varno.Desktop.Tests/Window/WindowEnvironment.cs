@@ -23,7 +23,7 @@ internal static class WindowEnvironment
         ? null
         : "No xvfb-run: a virtual screen of a chosen size cannot be made here (set VARNO_REQUIRE_WINDOW=1 to make this a failure).";
 
-    private static string? FindOnPath(string program)
+    public static string? FindOnPath(string program)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
         foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
