@@ -66,20 +66,28 @@ public static class FiguresHarness
 
     private static void ReportStart()
     {
-        var (ours, bare, textured) = (new List<double[]>(), new List<double[]>(), new List<double[]>());
+        var (ours, bare, textured, copy) = (new List<double[]>(), new List<double[]>(), new List<double[]>(), new List<double[]>());
         // One data folder for every start, filled by a first start that is not counted: the cache is warm, as on any start after the first.
         var folder = Directory.CreateTempSubdirectory("varno-figures-start-").FullName;
+        var copyFolder = Directory.CreateTempSubdirectory("varno-figures-copy-start-").FullName;
+        var executable = RunCopyFigures.Executable();
         Child("start", folder);
+        if (executable is not null) Child("copy-start", executable, copyFolder);
         for (var round = 0; round < Rounds; round++)
         {
             if (Child("bare-start") is { } b) bare.Add(b);
             if (Child("start", folder) is { } o) ours.Add(o);
+            if (executable is not null && Child("copy-start", executable, copyFolder) is { } c) copy.Add(c);
             if (Child("textured-start") is { } t) textured.Add(t);
         }
         double M(List<double[]> runs, int i) => ChildRun.Median(runs.Select(r => r[i]));
+        string Against(List<double[]> runs) => F($"{M(runs, 0):F3} s, {M(runs, 1):F1} MiB: {M(runs, 0) / M(bare, 0):F2}x (target <= 1.4x), {M(runs, 1) / M(bare, 1):F2}x (target <= 1.3x)");
         Console.WriteLine($"start to first frame and peak memory (medians of {Rounds}, alternating, the cache warm):");
         Console.WriteLine(F($"  bare program, same window, one frame: {M(bare, 0):F3} s, {M(bare, 1):F1} MiB"));
-        Console.WriteLine(F($"  the game (varno --mode Classic):       {M(ours, 0):F3} s, {M(ours, 1):F1} MiB: {M(ours, 0) / M(bare, 0):F2}x (target <= 1.4x), {M(ours, 1) / M(bare, 1):F2}x (target <= 1.3x)"));
+        Console.WriteLine($"  the game in this bench's process:     {Against(ours)}");
+        Console.WriteLine(executable is null
+            ? "  the run copy: not built (dotnet build -c Release src/Varno.Desktop makes it)"
+            : $"  the run copy ({RunCopyFigures.KindOf(executable)}, what dotnet run -c Release starts): {Against(copy)}");
         Console.WriteLine(F($"  bare program drawing one textured quad: {M(textured, 0):F3} s, {M(textured, 1):F1} MiB: {M(textured, 0) / M(bare, 0):F2}x, {M(textured, 1) / M(bare, 1):F2}x the bare program (what any first draw costs)"));
     }
 
@@ -114,12 +122,16 @@ public static class FiguresHarness
     {
         var modes = new[] { (Varno_GameModeId.Classic, 60), (Varno_GameModeId.Bigger, 15), (Varno_GameModeId.Bomb, 50) };
         var runs = modes.ToDictionary(m => m.Item1, _ => new List<double[]>());
+        var copyRuns = modes.ToDictionary(m => m.Item1, _ => new List<double[]>());
+        var executable = RunCopyFigures.Executable();
+        var count = games.ToString(CultureInfo.InvariantCulture);
         for (var round = 0; round < AutoplayRounds; round++)
         {
             foreach (var (mode, _) in modes)
             {
-                var result = ChildRun.Numbers(["figures", "--child", "autoplay", mode.ToString(), games.ToString(CultureInfo.InvariantCulture)]);
-                if (result is not null) runs[mode].Add(result);
+                if (ChildRun.Numbers(["figures", "--child", "autoplay", mode.ToString(), count]) is { } result) runs[mode].Add(result);
+                if (executable is not null && ChildRun.Numbers(["figures", "--child", "copy-autoplay", executable, mode.ToString(), count]) is { } copied)
+                    copyRuns[mode].Add(copied);
             }
         }
         Console.WriteLine($"built-in player, headless, one core, {games} games per mode (medians of {AutoplayRounds}, the modes alternating):");
@@ -129,6 +141,13 @@ public static class FiguresHarness
             Console.WriteLine(done.Count == 0
                 ? $"  {mode}: failed"
                 : F($"  {mode,-8} {ChildRun.Median(done.Select(r => r[0])):F1} games/s (target >= {target}); {ChildRun.Median(done.Select(r => r[1])):F1} per second of the playing thread's own CPU time"));
+        }
+        if (executable is null) return;
+        Console.WriteLine($"the run copy's built-in player ({RunCopyFigures.KindOf(executable)}), its own report, headless, one core:");
+        foreach (var (mode, target) in modes)
+        {
+            var done = copyRuns[mode];
+            Console.WriteLine(done.Count == 0 ? $"  {mode}: failed" : F($"  {mode,-8} {ChildRun.Median(done.Select(r => r[0])):F1} games/s (target >= {target})"));
         }
     }
 
@@ -160,6 +179,12 @@ public static class FiguresHarness
                 return 0;
             case "start":
                 ChildRun.Report(GameStart(rest[0]));
+                return 0;
+            case "copy-start":
+                ChildRun.Report(RunCopyFigures.Start(rest[0], rest[1]));
+                return 0;
+            case "copy-autoplay":
+                ChildRun.Report(RunCopyFigures.Autoplay(rest[0], rest[1], int.Parse(rest[2], CultureInfo.InvariantCulture)));
                 return 0;
             case "synthesis":
                 ChildRun.Report(Synthesis());
@@ -252,7 +277,7 @@ public static class FiguresHarness
     }
 
     /// <summary>The seconds to the first frame that the game's last run wrote to its log.</summary>
-    private static double LoggedFirstFrameSeconds(string logFile)
+    internal static double LoggedFirstFrameSeconds(string logFile)
     {
         var line = File.ReadLines(logFile).Last(l => l.Contains(RaylibHost.FirstFrameLead, StringComparison.Ordinal));
         var seconds = line[(line.IndexOf(RaylibHost.FirstFrameLead, StringComparison.Ordinal) + RaylibHost.FirstFrameLead.Length)..].Split(' ')[0];
@@ -262,10 +287,7 @@ public static class FiguresHarness
     /// <summary>Games per second of the built-in player on the headless host, on one core.</summary>
     private static double[] Autoplay(Varno_GameModeId mode, int games)
     {
-        using var self = Process.GetCurrentProcess();
-        // A caller that already pinned this run to one core (taskset, to keep it off a busy one) keeps its choice.
-        if ((OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) && BitOperations.PopCount((ulong)self.ProcessorAffinity) > 1)
-            self.ProcessorAffinity = 1 << (Environment.ProcessorCount - 1);
+        KeepToOneCore();
         var folder = Directory.CreateTempSubdirectory("varno-figures-").FullName;
         SkipTutorial(folder);
         using var host = HeadlessHost.Start(new HostOptions { DataDirectory = folder, Seed = 1, Boot = GameBoot.Boot, Scene = Varno_GameManager.SceneOf(mode) });
@@ -273,6 +295,15 @@ public static class FiguresHarness
         var cpu = ThreadCpuSeconds();
         HeadlessAutoPlay.Run(host, new AutoPlayer(games, _ => { }, mode));
         return [games / clock.Elapsed.TotalSeconds, games / (ThreadCpuSeconds() - cpu)];
+    }
+
+    /// <summary>Keeps this process, and the children it starts, to the last core.</summary>
+    internal static void KeepToOneCore()
+    {
+        using var self = Process.GetCurrentProcess();
+        // A caller that already pinned this run to one core (taskset, to keep it off a busy one) keeps its choice.
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) && BitOperations.PopCount((ulong)self.ProcessorAffinity) > 1)
+            self.ProcessorAffinity = 1 << (Environment.ProcessorCount - 1);
     }
 
     /// <summary>The CPU time of the calling thread, from the kernel's scheduler record; NaN where there is none.</summary>
@@ -298,7 +329,7 @@ public static class FiguresHarness
         EndDrawing();
     }
 
-    private static void SkipTutorial(string folder)
+    internal static void SkipTutorial(string folder)
     {
         Preferences.Open(folder);
         Preferences.SetInt(Varno.Progress.Model.ALLOW_TUTORIAL_KEY, 0);

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Varno.Bench;
+
+/// <summary>
+/// The game as the README's run command starts it: the copy a Release build publishes into
+/// src/Varno.Desktop/bin/Release/run/, native code where the machine has a C linker, else ReadyToRun. It is its own
+/// executable, so each figure is taken from a bench child that starts it and waits for it: the first frame from
+/// the game's log, the peak memory from the kernel's record of the finished child.
+/// </summary>
+internal static partial class RunCopyFigures
+{
+    private const string CopyFolder = "src/Varno.Desktop/bin/Release/run";
+
+    /// <summary>The run copy's executable, found from the bench's own folder up; null when no Release build made one.</summary>
+    public static string? Executable()
+    {
+        var name = OperatingSystem.IsWindows() ? "varno.exe" : "varno";
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var candidate = Path.Combine(folder.FullName, CopyFolder, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>How the copy was compiled: a native copy carries no managed assembly of its own.</summary>
+    public static string KindOf(string executable) =>
+        File.Exists(Path.Combine(Path.GetDirectoryName(executable)!, "varno.dll")) ? "ReadyToRun" : "native";
+
+    /// <summary>Starts the copy into Classic for one frame; the seconds to its first frame and its peak memory in MiB.</summary>
+    public static double[] Start(string executable, string folder)
+    {
+        Wait(executable, ["--data-dir", folder, "--mode", "Classic", "--frames", "1"]);
+        return [FiguresHarness.LoggedFirstFrameSeconds(Path.Combine(folder, Varno.Desktop.DesktopApp.LogFileName)), ChildrenPeakMemoryMiB()];
+    }
+
+    /// <summary>The copy's built-in player, headless, on one core; the games per second it reports.</summary>
+    public static double[] Autoplay(string executable, string mode, int games)
+    {
+        // The copy inherits the one core this process is kept to.
+        FiguresHarness.KeepToOneCore();
+        var folder = Directory.CreateTempSubdirectory("varno-figures-copy-").FullName;
+        FiguresHarness.SkipTutorial(folder);
+        var output = Wait(executable, ["--headless", "--autoplay", games.ToString(CultureInfo.InvariantCulture), "--mode", mode, "--seed", "1", "--data-dir", folder]);
+        var line = output.Split('\n').First(l => l.Contains(" games per second", StringComparison.Ordinal));
+        var number = line[..line.IndexOf(" games per second", StringComparison.Ordinal)].Split(' ')[^1];
+        return [double.Parse(number, CultureInfo.InvariantCulture)];
+    }
+
+    private static string Wait(string executable, IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"The run copy ended with exit status {process.ExitCode}: {errors.Result}");
+        return output;
+    }
+
+    /// <summary>The largest peak resident memory among this process's finished children, in MiB.</summary>
+    private static unsafe double ChildrenPeakMemoryMiB()
+    {
+        const int children = -1;
+        // struct rusage: two timevals, then the peak resident size in KiB as a C long, then thirteen more longs.
+        var usage = stackalloc long[18];
+        return getrusage(children, usage) == 0 ? usage[4] / 1024.0 : double.NaN;
+    }
+
+    [LibraryImport("libc")]
+    private static unsafe partial int getrusage(int who, long* usage);
+}
