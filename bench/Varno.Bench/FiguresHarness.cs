@@ -67,10 +67,12 @@ public static class FiguresHarness
     private static void ReportStart()
     {
         var (ours, bare, textured, copy) = (new List<double[]>(), new List<double[]>(), new List<double[]>(), new List<double[]>());
+        var (nativeBare, nativeTextured) = (new List<double[]>(), new List<double[]>());
         // One data folder for every start, filled by a first start that is not counted: the cache is warm, as on any start after the first.
         var folder = Directory.CreateTempSubdirectory("varno-figures-start-").FullName;
         var copyFolder = Directory.CreateTempSubdirectory("varno-figures-copy-start-").FullName;
         var executable = RunCopyFigures.Executable();
+        var bareExecutable = RunCopyFigures.BareExecutable();
         Child("start", folder);
         if (executable is not null) Child("copy-start", executable, copyFolder);
         for (var round = 0; round < Rounds; round++)
@@ -79,6 +81,8 @@ public static class FiguresHarness
             if (Child("start", folder) is { } o) ours.Add(o);
             if (executable is not null && Child("copy-start", executable, copyFolder) is { } c) copy.Add(c);
             if (Child("textured-start") is { } t) textured.Add(t);
+            if (bareExecutable is not null && Child("native-bare-start", bareExecutable) is { } n) nativeBare.Add(n);
+            if (bareExecutable is not null && Child("native-bare-start", bareExecutable, "textured") is { } nt) nativeTextured.Add(nt);
         }
         double M(List<double[]> runs, int i) => ChildRun.Median(runs.Select(r => r[i]));
         string Against(List<double[]> runs) => F($"{M(runs, 0):F3} s, {M(runs, 1):F1} MiB: {M(runs, 0) / M(bare, 0):F2}x (target <= 1.4x), {M(runs, 1) / M(bare, 1):F2}x (target <= 1.3x)");
@@ -89,6 +93,10 @@ public static class FiguresHarness
             ? "  the run copy: not built (dotnet build -c Release src/Varno.Desktop makes it)"
             : $"  the run copy ({RunCopyFigures.KindOf(executable)}, what dotnet run -c Release starts): {Against(copy)}");
         Console.WriteLine(F($"  bare program drawing one textured quad: {M(textured, 0):F3} s, {M(textured, 1):F1} MiB: {M(textured, 0) / M(bare, 0):F2}x, {M(textured, 1) / M(bare, 1):F2}x the bare program (what any first draw costs)"));
+        if (nativeBare.Count == 0 || nativeTextured.Count == 0 || copy.Count == 0) return;
+        Console.WriteLine("  the same two bare programs compiled to native code, as the run copy is:");
+        Console.WriteLine(F($"    one frame:            {M(nativeBare, 0):F3} s, {M(nativeBare, 1):F1} MiB; the native run copy is {M(copy, 0) / M(nativeBare, 0):F2}x its start and {M(copy, 1) / M(nativeBare, 1):F2}x its memory"));
+        Console.WriteLine(F($"    one textured quad:    {M(nativeTextured, 0):F3} s, {M(nativeTextured, 1):F1} MiB; the native run copy is {M(copy, 0) / M(nativeTextured, 0):F2}x its start and {M(copy, 1) / M(nativeTextured, 1):F2}x its memory"));
     }
 
     /// <summary>Every sound made in a fresh process, as the worker makes them after the first frame when the cache is cold: the music and the rest.</summary>
@@ -182,6 +190,9 @@ public static class FiguresHarness
                 return 0;
             case "copy-start":
                 ChildRun.Report(RunCopyFigures.Start(rest[0], rest[1]));
+                return 0;
+            case "native-bare-start":
+                ChildRun.Report(RunCopyFigures.BareStart(rest[0], rest is [_, "textured"]));
                 return 0;
             case "copy-autoplay":
                 ChildRun.Report(RunCopyFigures.Autoplay(rest[0], rest[1], int.Parse(rest[2], CultureInfo.InvariantCulture)));

@@ -14,16 +14,37 @@ internal static partial class RunCopyFigures
 {
     private const string CopyFolder = "src/Varno.Desktop/bin/Release/run";
 
+    private const string BareProject = "bench/Varno.BareWindow/Varno.BareWindow.csproj";
+
     /// <summary>The run copy's executable, found from the bench's own folder up; null when no Release build made one.</summary>
-    public static string? Executable()
+    public static string? Executable() =>
+        Repository() is { } root && Path.Combine(root, CopyFolder, OperatingSystem.IsWindows() ? "varno.exe" : "varno") is var path && File.Exists(path) ? path : null;
+
+    /// <summary>
+    /// The bare program compiled to native code, published here when the run copy is native too (so a C linker is
+    /// there); null otherwise, or when the publish failed.
+    /// </summary>
+    public static string? BareExecutable()
     {
-        var name = OperatingSystem.IsWindows() ? "varno.exe" : "varno";
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var candidate = Path.Combine(folder.FullName, CopyFolder, name);
-            if (File.Exists(candidate)) return candidate;
-        }
+        if (Executable() is not { } copy || KindOf(copy) != "native" || Repository() is not { } root) return null;
+        var folder = Path.Combine(root, "bench", "Varno.BareWindow", "bin", "native");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "publish", Path.Combine(root, BareProject), "-nologo", "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "-o", folder })
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode == 0) return Path.Combine(folder, OperatingSystem.IsWindows() ? "Varno.BareWindow.exe" : "Varno.BareWindow");
+        Console.Error.WriteLine($"The native bare program could not be published: {output} {errors.Result}");
         return null;
+    }
+
+    /// <summary>Runs the native bare program, with its textured quad when asked; the seconds to its frame, as it prints them, and its peak memory in MiB.</summary>
+    public static double[] BareStart(string executable, bool textured)
+    {
+        var line = Wait(executable, textured ? ["textured"] : []).Split('\n').First(l => l.StartsWith(ChildRun.Tag, StringComparison.Ordinal));
+        return [double.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture), ChildrenPeakMemoryMiB()];
     }
 
     /// <summary>How the copy was compiled: a native copy carries no managed assembly of its own.</summary>
@@ -48,6 +69,16 @@ internal static partial class RunCopyFigures
         var line = output.Split('\n').First(l => l.Contains(" games per second", StringComparison.Ordinal));
         var number = line[..line.IndexOf(" games per second", StringComparison.Ordinal)].Split(' ')[^1];
         return [double.Parse(number, CultureInfo.InvariantCulture)];
+    }
+
+    /// <summary>The repository's root, found from the bench's own folder up.</summary>
+    private static string? Repository()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Varno.sln"))) return folder.FullName;
+        }
+        return null;
     }
 
     private static string Wait(string executable, IEnumerable<string> arguments)
