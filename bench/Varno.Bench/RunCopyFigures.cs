@@ -28,15 +28,9 @@ internal static partial class RunCopyFigures
     {
         if (Executable() is not { } copy || KindOf(copy) != "native" || Repository() is not { } root) return null;
         var folder = Path.Combine(root, "bench", "Varno.BareWindow", "bin", "native");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "publish", Path.Combine(root, BareProject), "-nologo", "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "-o", folder })
-            start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode == 0) return Path.Combine(folder, OperatingSystem.IsWindows() ? "Varno.BareWindow.exe" : "Varno.BareWindow");
-        Console.Error.WriteLine($"The native bare program could not be published: {output} {errors.Result}");
+        var (exitCode, output, errors) = Run("dotnet", ["publish", Path.Combine(root, BareProject), "-nologo", "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "-o", folder]);
+        if (exitCode == 0) return Path.Combine(folder, OperatingSystem.IsWindows() ? "Varno.BareWindow.exe" : "Varno.BareWindow");
+        Console.Error.WriteLine($"The native bare program could not be published: {output} {errors}");
         return null;
     }
 
@@ -81,16 +75,23 @@ internal static partial class RunCopyFigures
         return null;
     }
 
+    /// <summary>Runs the executable to its end; its output, or an exception naming its exit status and errors.</summary>
     private static string Wait(string executable, IEnumerable<string> arguments)
     {
-        var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var (exitCode, output, errors) = Run(executable, arguments);
+        if (exitCode != 0) throw new InvalidOperationException($"'{executable}' ended with exit status {exitCode}: {errors}");
+        return output;
+    }
+
+    private static (int ExitCode, string Output, string Errors) Run(string program, IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"The run copy ended with exit status {process.ExitCode}: {errors.Result}");
-        return output;
+        return (process.ExitCode, output, errors.Result);
     }
 
     /// <summary>The largest peak resident memory among this process's finished children, in MiB.</summary>
