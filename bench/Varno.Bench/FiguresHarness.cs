@@ -51,17 +51,26 @@ public static class FiguresHarness
     private static void ReportCpu()
     {
         var (idle, active, bare) = (new List<double>(), new List<double>(), new List<double>());
+        var (copyIdle, copyActive) = (new List<double>(), new List<double>());
+        var executable = RunCopyFigures.Executable();
         for (var round = 0; round < 3; round++)
         {
             Add(bare, Child("bare-cpu"), 0);
             Add(idle, Child("idle-cpu"), 0);
             Add(active, Child("active-cpu"), 0);
+            if (executable is null) continue;
+            Add(copyIdle, Child("copy-cpu", executable, "idle"), 0);
+            Add(copyActive, Child("copy-cpu", executable, "active"), 0);
         }
         var (idleShare, activeShare, bareShare) = (ChildRun.Median(idle), ChildRun.Median(active), ChildRun.Median(bare));
         Console.WriteLine($"whole-process CPU over {CpuSeconds:F0} s, share of one core (medians of 3, alternating):");
         Console.WriteLine(F($"  bare clear-and-swap loop at 60 fps   {bareShare:P1}"));
         Console.WriteLine(F($"  play screen waiting for the player  {idleShare:P1} (target < 5%)"));
         Console.WriteLine(F($"  built-in player playing at 60 fps   {activeShare:P1}: {activeShare / bareShare:F2}x the bare loop (target <= 1.8x)"));
+        if (copyIdle.Count == 0 || copyActive.Count == 0) return;
+        var (copyIdleShare, copyActiveShare) = (ChildRun.Median(copyIdle), ChildRun.Median(copyActive));
+        Console.WriteLine(F($"  the run copy ({RunCopyFigures.KindOf(executable!)}) waiting for the player  {copyIdleShare:P1} (target < 5%)"));
+        Console.WriteLine(F($"  the run copy's built-in player      {copyActiveShare:P1}: {copyActiveShare / bareShare:F2}x the bare loop (target <= 1.8x)"));
     }
 
     private static void ReportStart()
@@ -193,6 +202,9 @@ public static class FiguresHarness
                 return 0;
             case "native-bare-start":
                 ChildRun.Report(RunCopyFigures.BareStart(rest[0], rest is [_, "textured"]));
+                return 0;
+            case "copy-cpu":
+                ChildRun.Report(RunCopyFigures.Cpu(rest[0], rest[1] == "active", CpuWarmupSeconds, CpuSeconds));
                 return 0;
             case "copy-autoplay":
                 ChildRun.Report(RunCopyFigures.Autoplay(rest[0], rest[1], int.Parse(rest[2], CultureInfo.InvariantCulture)));

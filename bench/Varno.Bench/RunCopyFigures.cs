@@ -52,6 +52,32 @@ internal static partial class RunCopyFigures
         return [FiguresHarness.LoggedFirstFrameSeconds(Path.Combine(folder, Varno.Desktop.DesktopApp.LogFileName)), ChildrenPeakMemoryMiB()];
     }
 
+    /// <summary>
+    /// The copy's whole CPU share (every thread) over <paramref name="seconds"/> after <paramref name="warmup"/>, in
+    /// its window on Classic: waiting for the player, or played by its built-in player. It is then asked to stop.
+    /// </summary>
+    public static double[] Cpu(string executable, bool playing, double warmup, double seconds)
+    {
+        var folder = Directory.CreateTempSubdirectory("varno-figures-copy-cpu-").FullName;
+        FiguresHarness.SkipTutorial(folder);
+        var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in (string[])["--data-dir", folder, "--mode", "Classic", "--seed", "1", .. playing ? ["--autoplay", "1000"] : Array.Empty<string>()])
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        Thread.Sleep(TimeSpan.FromSeconds(warmup));
+        var (from, clock) = (process.TotalProcessorTime, Stopwatch.StartNew());
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        process.Refresh();
+        var share = (process.TotalProcessorTime - from) / clock.Elapsed;
+        process.Kill();
+        process.WaitForExit();
+        return [share];
+    }
+
     /// <summary>The copy's built-in player, headless, on one core; the games per second it reports.</summary>
     public static double[] Autoplay(string executable, string mode, int games)
     {
