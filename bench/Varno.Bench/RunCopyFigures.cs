@@ -54,7 +54,7 @@ internal static partial class RunCopyFigures
 
     /// <summary>
     /// The copy's whole CPU share (every thread) over <paramref name="seconds"/> after <paramref name="warmup"/>, in
-    /// its window on Classic: waiting for the player, or played by its built-in player. It is then asked to stop.
+    /// its window on Classic: waiting for the player, or played by its built-in player. It is then killed.
     /// </summary>
     public static double[] Cpu(string executable, bool playing, double warmup, double seconds)
     {
